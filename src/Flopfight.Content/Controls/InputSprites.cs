@@ -1,4 +1,4 @@
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
 

@@ -1,5 +1,6 @@
+using Flopfight.Content.Shops;
 using Code.Data;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Content.UI;
 using Flopfight.Content.Weaponry;
 using Flopfight.Engine;

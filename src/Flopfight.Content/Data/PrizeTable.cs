@@ -1,3 +1,4 @@
+using Flopfight.Content.Wheel;
 using Code;
 using Code.Data;
 using Flopfight.Content.Scenes;

@@ -1,5 +1,5 @@
 using Flopfight.Engine.Rendering;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Microsoft.Xna.Framework;
 
 namespace Flopfight.Content.Effects;

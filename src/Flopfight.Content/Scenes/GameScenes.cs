@@ -1,3 +1,4 @@
+using Flopfight.Content.Wheel;
 using Code;
 using Flopfight.Content.Scenes.Arenas;
 using Flopfight.Content.Scenes.Levels;

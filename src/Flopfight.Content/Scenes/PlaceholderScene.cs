@@ -1,4 +1,4 @@
-using Flopfight.Content.Audio;
+using Flopfight.Content.Sound;
 using Flopfight.Content.Effects;
 using Flopfight.Content.UI;
 using Flopfight.Engine;

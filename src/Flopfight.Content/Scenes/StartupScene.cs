@@ -1,5 +1,5 @@
 using Code;
-using Flopfight.Content.Audio;
+using Flopfight.Content.Sound;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 

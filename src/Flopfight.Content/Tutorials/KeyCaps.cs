@@ -18,13 +18,13 @@ internal static class KeyCaps
     /// <summary>A key that flips between its arrow and its letter; the caps' images (both faces) for colouring.</summary>
     public static (KeyIcon Icon, Image[] Caps) Flipping(RectTransform parent, string name, Vector2 at, string letter, float arrowDegrees)
     {
-        var root = UiKit.Rect(name, parent, UiKit.Centre, at, new Vector2(Size));
+        var root = UIKit.Rect(name, parent, UIKit.Centre, at, new Vector2(Size));
         var icon = root.GameObject.AddComponent<KeyIcon>();
         var (arrowObject, arrowCap) = Face(root, "Arrow");
-        var arrow = UiKit.Icon(arrowCap.GetComponent<RectTransform>(), "Glyph", UiArt.ArrowDown, new Vector2(0, 6), Size * 0.56f, Ink);
+        var arrow = UIKit.Icon(arrowCap.GetComponent<RectTransform>(), "Glyph", UIArt.ArrowDown, new Vector2(0, 6), Size * 0.56f, Ink);
         arrow.Transform.LocalRotation = arrowDegrees;
         var (letterObject, letterCap) = Face(root, "Letter");
-        UiKit.Label(letterCap.GetComponent<RectTransform>(), "Glyph", letter, 54, Ink, UiKit.Centre, new Vector2(0, 6), new Vector2(Size), outline: false);
+        UIKit.Label(letterCap.GetComponent<RectTransform>(), "Glyph", letter, 54, Ink, UIKit.Centre, new Vector2(0, 6), new Vector2(Size), outline: false);
         icon.Arrow = arrowObject.GameObject;
         icon.Letter = letterObject.GameObject;
         letterObject.GameObject.SetActive(false);
@@ -34,17 +34,17 @@ internal static class KeyCaps
     /// <summary>A wide key with a caption on it (Space); the cap carries the caption, so moving it presses the key.</summary>
     public static Image Wide(RectTransform parent, string name, Vector2 at, float width, string caption)
     {
-        var root = UiKit.Rect(name, parent, UiKit.Centre, at, new Vector2(width, Size));
+        var root = UIKit.Rect(name, parent, UIKit.Centre, at, new Vector2(width, Size));
         var (_, cap) = Face(root, "Face");
-        UiKit.Label(cap.GetComponent<RectTransform>(), "Glyph", caption, 40, Ink, UiKit.Centre, new Vector2(0, 6), new Vector2(width, Size), outline: false);
+        UIKit.Label(cap.GetComponent<RectTransform>(), "Glyph", caption, 40, Ink, UIKit.Centre, new Vector2(0, 6), new Vector2(width, Size), outline: false);
         return cap;
     }
 
     static (RectTransform Face, Image Cap) Face(RectTransform root, string name)
     {
-        var face = UiKit.Fill(name, root);
-        UiKit.ShadowUnder(face, new Vector2(Size * 0.8f));
-        var cap = UiKit.Image(UiKit.Fill("Cap", face), UiArt.Button, Cap, UiArt.PlateBorder);
+        var face = UIKit.Fill(name, root);
+        UIKit.ShadowUnder(face, new Vector2(Size * 0.8f));
+        var cap = UIKit.Image(UIKit.Fill("Cap", face), UIArt.Button, Cap, UIArt.PlateBorder);
         return (face, cap);
     }
 }

@@ -36,8 +36,8 @@ public static class KeyboardTutorials
         var canvas = Canvas.Create("KeysTutor", CanvasOrder, input.Transform);
         var root = canvas.RectTransform;
 
-        var panel = UiKit.Rect("Keys", root, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(1180, 184));
-        UiKit.Image(panel, UiArt.FlatPill, Panel, UiArt.PillBorder);
+        var panel = UIKit.Rect("Keys", root, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(1180, 184));
+        UIKit.Image(panel, UIArt.FlatPill, Panel, UIArt.PillBorder);
         var puncher = panel.GameObject.AddComponent<KeyPunchScale>();
         var (a, aCaps) = KeyCaps.Flipping(panel, "A", new Vector2(-430, 28), "A", -90);
         var (d, dCaps) = KeyCaps.Flipping(panel, "D", new Vector2(-320, 28), "D", 90);
@@ -56,7 +56,7 @@ public static class KeyboardTutorials
         Colour(panel, [space], Keys.Space, Keys.Space);
 
         // under the level caption, clear of the fighters
-        var side = UiKit.Rect("BotSide", root, new Vector2(0.5f, 1), new Vector2(0, -185), new Vector2(520, 110));
+        var side = UIKit.Rect("BotSide", root, new Vector2(0.5f, 1), new Vector2(0, -185), new Vector2(520, 110));
         var sidePuncher = side.GameObject.AddComponent<KeyPunchScale>();
         var (towardsA, iconA) = SideHint(side, "A", "A", -90, left: true);
         var (towardsD, iconD) = SideHint(side, "D", "D", 90, left: false);
@@ -80,11 +80,11 @@ public static class KeyboardTutorials
     {
         var tutor = new GameObject("GrabTutor", input.Transform);
         var canvas = Canvas.Create("GrabHint", CanvasOrder, tutor.Transform);
-        var panel = UiKit.Rect("Panel", canvas.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(900, 150));
-        UiKit.Image(panel, UiArt.FlatPill, Panel, UiArt.PillBorder);
-        var keyHolder = UiKit.Rect("Key", panel, UiKit.Centre, new Vector2(-250, 10), new Vector2(300, KeyCaps.Size));
+        var panel = UIKit.Rect("Panel", canvas.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(900, 150));
+        UIKit.Image(panel, UIArt.FlatPill, Panel, UIArt.PillBorder);
+        var keyHolder = UIKit.Rect("Key", panel, UIKit.Centre, new Vector2(-250, 10), new Vector2(300, KeyCaps.Size));
         var key = KeyCaps.Wide(keyHolder, "Space", Vector2.Zero, 300, SpaceKey);
-        UiKit.Label(panel, "Caption", GrabHint, 54, Hint, UiKit.Centre, new Vector2(170, 4), new Vector2(520, 100));
+        UIKit.Label(panel, "Caption", GrabHint, 54, Hint, UIKit.Centre, new Vector2(170, 4), new Vector2(520, 100));
         var press = tutor.AddComponent<SpacePress>();
         press.Image = key;
         press.InitColor = KeyCaps.Cap;
@@ -115,7 +115,7 @@ public static class KeyboardTutorials
     }
 
     static void Caption(RectTransform panel, string name, string value, float x)
-        => UiKit.Label(panel, name, value, 40, Color.White, UiKit.Centre, new Vector2(x, -58), new Vector2(260, 60));
+        => UIKit.Label(panel, name, value, 40, Color.White, UIKit.Centre, new Vector2(x, -58), new Vector2(260, 60));
 
     static void Colour(RectTransform panel, Image[] caps, Keys key1, Keys key2)
     {
@@ -129,12 +129,12 @@ public static class KeyboardTutorials
     /// <summary>An arrow, the key and "towards the bot", mirrored for the two sides.</summary>
     static (GameObject Hint, KeyIcon Icon) SideHint(RectTransform parent, string name, string letter, float arrowDegrees, bool left)
     {
-        var hint = UiKit.Fill(name, parent);
-        UiKit.Image(hint, UiArt.FlatPill, Panel, UiArt.PillBorder);
+        var hint = UIKit.Fill(name, parent);
+        UIKit.Image(hint, UIArt.FlatPill, Panel, UIArt.PillBorder);
         float sign = left ? -1 : 1;
         var (icon, _) = KeyCaps.Flipping(hint, "Key", new Vector2(sign * 100, 0), letter, arrowDegrees);
-        UiKit.Label(hint, "Caption", TowardsBot, 48, Hint, UiKit.Centre, new Vector2(-sign * 95, 2), new Vector2(240, 90));
-        var arrow = UiKit.Icon(hint, "Arrow", UiArt.ArrowDown, new Vector2(sign * 205, 2), 64, Hint);
+        UIKit.Label(hint, "Caption", TowardsBot, 48, Hint, UIKit.Centre, new Vector2(-sign * 95, 2), new Vector2(240, 90));
+        var arrow = UIKit.Icon(hint, "Arrow", UIArt.ArrowDown, new Vector2(sign * 205, 2), 64, Hint);
         arrow.Transform.LocalRotation = arrowDegrees;
         return (hint.GameObject, icon);
     }

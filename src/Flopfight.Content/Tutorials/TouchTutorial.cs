@@ -40,7 +40,7 @@ public static class TouchTutorial
     static GameObject Text(RectTransform root, string name, string value, bool left)
     {
         var anchor = new Vector2(left ? 0 : 1, 0);
-        var text = UiKit.Label(root, name, value, 56, Caption, anchor, new Vector2(left ? 60 : -60, 540), new Vector2(640, 90),
+        var text = UIKit.Label(root, name, value, 56, Caption, anchor, new Vector2(left ? 60 : -60, 540), new Vector2(640, 90),
             left ? TextAnchor.MiddleLeft : TextAnchor.MiddleRight);
         text.GameObject.SetActive(false);
         return text.GameObject;

@@ -1,3 +1,5 @@
+using Flopfight.Content.Shops;
+using Flopfight.Content.WeaponEditor;
 using Code;
 using Code.UI;
 using Flopfight.Content.Data;
@@ -5,7 +7,7 @@ using Flopfight.Content.Scenes;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
-using static Flopfight.Content.UI.UiKit;
+using static Flopfight.Content.UI.UIKit;
 
 namespace Flopfight.Content.UI;
 
@@ -62,8 +64,8 @@ public static class HubBuilder
         var (settings, settingsRect, _) = Button(root, "SettingButton", new Vector2(0, 1), new Vector2(40, -36), new Vector2(130), K.Blue);
         var icons = settingsRect.GameObject.AddComponent<ButtonWithIcons>();
         icons.Button = settings;
-        icons.Icon1 = Icon(settingsRect, "Gear", UiArt.Gear, new Vector2(0, 4), 86, Color.White);
-        icons.Icon2 = Icon(settingsRect, "Pause", UiArt.Pause, new Vector2(0, 4), 74, Color.White);
+        icons.Icon1 = Icon(settingsRect, "Gear", UIArt.Gear, new Vector2(0, 4), 86, Color.White);
+        icons.Icon2 = Icon(settingsRect, "Pause", UIArt.Pause, new Vector2(0, 4), 74, Color.White);
         icons.Icon2.Alpha = 0;
         hub.SettingButton = icons;
         controls.Settings = settings;
@@ -73,11 +75,11 @@ public static class HubBuilder
         hub.BossHealthWidget = BossBar(root);
 
         var coins = Rect("Coins", root, new Vector2(1, 1), new Vector2(-40, -44), new Vector2(360, 112));
-        Image(coins, UiArt.FlatPill, new Color(12, 16, 30, 150), UiArt.PillBorder);
-        Icon(coins, "CoinIcon", UiArt.Coin, new Vector2(-150, 0), 124, Color.White);
+        Image(coins, UIArt.FlatPill, new Color(12, 16, 30, 150), UIArt.PillBorder);
+        Icon(coins, "CoinIcon", UIArt.Coin, new Vector2(-150, 0), 124, Color.White);
         hub.SkullsText = Label(coins, "SkullsText", "0", 64, UIAggregator.CoinsColor, Centre, new Vector2(-10, 2), new Vector2(170, 100));
         var (add, addRect, _) = Button(coins, "AddCoins", new Vector2(1, 0.5f), new Vector2(-9, 0), new Vector2(94), K.Green, pill: true);
-        Icon(addRect, "Plus", UiArt.Plus, new Vector2(0, 3), 56, Color.White);
+        Icon(addRect, "Plus", UIArt.Plus, new Vector2(0, 3), 56, Color.White);
         controls.AddCoins = add;
     }
 
@@ -87,8 +89,8 @@ public static class HubBuilder
         var back = Rect("Back", rect, new Vector2(0.5f, 0), new Vector2(0, 10), new Vector2(760, 44));
         var fill = Fill("Fill", back);
         var widget = rect.GameObject.AddComponent<StatWidget>();
-        widget.BackImage = Image(back, UiArt.Bar, Color.White);
-        widget.Image = Image(fill, UiArt.Bar, Color.White);
+        widget.BackImage = Image(back, UIArt.Bar, Color.White);
+        widget.Image = Image(fill, UIArt.Bar, Color.White);
         widget.Image.Type = ImageType.Filled;
         widget.Image.FillMethod = FillMethod.Horizontal;
         widget.Green = K.Green;
@@ -107,15 +109,15 @@ public static class HubBuilder
         if (kind == SceneKind.Level)
         {
             var (skip, skipRect, _) = Button(group, "SkipLevelButton", top, Vector2.Zero, new Vector2(150), K.Yellow);
-            Icon(skipRect, "SkipIcon", UiArt.Skip, new Vector2(-4, 6), 84, new Color(60, 40, 10));
+            Icon(skipRect, "SkipIcon", UIArt.Skip, new Vector2(-4, 6), 84, new Color(60, 40, 10));
             var badge = Rect("AdBadge", skipRect, new Vector2(1, 0), new Vector2(10, -10), new Vector2(62));
-            Image(badge, UiArt.Circle, K.GreyButton);
-            Icon(badge, "Ad", UiArt.Ad, Vector2.Zero, 40, Color.White);
+            Image(badge, UIArt.Circle, K.GreyButton);
+            Icon(badge, "Ad", UIArt.Ad, Vector2.Zero, 40, Color.White);
             // the tip waits clipped above this strip and slides down out from under the button
             var strip = Rect("TipMask", group, top, new Vector2(0, -158), new Vector2(240, 80));
             strip.GameObject.AddComponent<RectMask2D>();
             var tip = Rect("Tip", strip, top, new Vector2(0, 84), new Vector2(220, 66));
-            Image(tip, UiArt.FlatPill, new Color(12, 16, 30, 200), UiArt.PillBorder);
+            Image(tip, UIArt.FlatPill, new Color(12, 16, 30, 200), UIArt.PillBorder);
             Label(tip, "Text", SkipTip, 38, Color.White);
             var prompt = skipRect.GameObject.AddComponent<ButtonWithPrompt>();
             prompt.Tip = tip;
@@ -125,13 +127,13 @@ public static class HubBuilder
         }
 
         var (restart, restartRect, _) = Button(group, "RestartButton", top, new Vector2(0, -240), new Vector2(130), K.GreyButton);
-        Icon(restartRect, "RestartIcon", UiArt.Restart, new Vector2(0, 4), 80, Color.White);
+        Icon(restartRect, "RestartIcon", UIArt.Restart, new Vector2(0, 4), 80, Color.White);
         controls.Restart = restart;
 
         if (kind == SceneKind.Level)
         {
             var (prev, prevRect, _) = Button(group, "PrevLevelButton", top, new Vector2(0, -400), new Vector2(130), K.GreyButton);
-            Icon(prevRect, "BackIcon", UiArt.Back, new Vector2(0, 14), 60, Color.White);
+            Icon(prevRect, "BackIcon", UIArt.Back, new Vector2(0, 14), 60, Color.White);
             Label(prevRect, "Caption", PrevLevelCaption, 30, Color.White, new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(130, 40));
             prevRect.GameObject.SetActive(false);
             hub.PrevLevelButton = prevRect.GameObject;
@@ -147,15 +149,15 @@ public static class HubBuilder
         var group = Rect("Group", menuRect, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1400, 330));
         menu.Group = group;
 
-        (menu.RouletteButton, controls.Roulette) = Tile(group, "RouletteButton", UiArt.Wheel, RouletteCaption, -575, K.Legendary);
-        (menu.SkinsButton, controls.Skins) = Tile(group, "SkinsButton", UiArt.Shirt, SkinsCaption, -340, K.Blue);
-        (menu.PvPButton, controls.PvP) = Tile(group, "PvPButton", UiArt.TwoPlayers, PvPCaption, 340, K.Red);
-        var (_, sandbox) = Tile(group, "SandboxButton", UiArt.Sandbox, SandboxCaption, 575, K.YellowBody, lockable: false);
+        (menu.RouletteButton, controls.Roulette) = Tile(group, "RouletteButton", UIArt.Wheel, RouletteCaption, -575, K.Legendary);
+        (menu.SkinsButton, controls.Skins) = Tile(group, "SkinsButton", UIArt.Shirt, SkinsCaption, -340, K.Blue);
+        (menu.PvPButton, controls.PvP) = Tile(group, "PvPButton", UIArt.TwoPlayers, PvPCaption, 340, K.Red);
+        var (_, sandbox) = Tile(group, "SandboxButton", UIArt.Sandbox, SandboxCaption, 575, K.YellowBody, lockable: false);
         controls.Sandbox = sandbox;
         (_, controls.Draw) = Tile(group, "DrawButton", EditorArt.Pencil, DrawCaption, 810, K.Rare, lockable: false);
 
         var (play, playRect, playPlate) = Button(group, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(400, 170), K.Green);
-        Icon(playRect, "PlayIcon", UiArt.Play, new Vector2(-100, 6), 96, Color.White);
+        Icon(playRect, "PlayIcon", UIArt.Play, new Vector2(-100, 6), 96, Color.White);
         var playText = Label(playRect, "Caption", PlayCaption, 80, K.LightGrey, Centre, new Vector2(46, 6), new Vector2(220, 120));
         menu.PlayButton = playRect.GameObject;
         controls.Play = play;
@@ -174,7 +176,7 @@ public static class HubBuilder
         var strip = Rect("MessageArea", parent, new Vector2(0.5f, 0), new Vector2(0, bottom), new Vector2(1400, 170));
         strip.GameObject.AddComponent<RectMask2D>();
         var message = Rect("MessageRect", strip, new Vector2(0.5f, 0), new Vector2(0, MenuButtons.MessageHiddenY), new Vector2(1300, 150));
-        Image(message, UiArt.FlatPill, new Color(14, 18, 34, 235), UiArt.PillBorder);
+        Image(message, UIArt.FlatPill, new Color(14, 18, 34, 235), UIArt.PillBorder);
         var text = Label(message, "MessageText", "", 58, Color.White);
         text.RectTransform.OffsetMin = new Vector2(40, 17);
         text.RectTransform.OffsetMax = new Vector2(-40, 0);
@@ -192,7 +194,7 @@ public static class HubBuilder
         var rect = Rect(name, group, new Vector2(0.5f, 0), new Vector2(x, 20), size);
         var body = Fill("Body", rect);
         ShadowUnder(body, size);
-        var plate = Image(Fill("Plate", body), UiArt.Button, color, UiArt.PlateBorder, raycast: true);
+        var plate = Image(Fill("Plate", body), UIArt.Button, color, UIArt.PlateBorder, raycast: true);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = plate;
         Icon(body, "Icon", icon, new Vector2(0, 30), 112, Color.White);
@@ -202,13 +204,13 @@ public static class HubBuilder
         var tile = rect.GameObject.AddComponent<MenuButton>();
         tile.CanvasGroup = body.GameObject.AddComponent<CanvasGroup>();
         var locker = Rect("Locker", rect, Centre, new Vector2(0, 34), new Vector2(112));
-        Image(locker, UiArt.Circle, new Color(16, 20, 36, 225));
-        Icon(locker, "Lock", UiArt.Lock, new Vector2(0, 4), 78, Color.White);
+        Image(locker, UIArt.Circle, new Color(16, 20, 36, 225));
+        Icon(locker, "Lock", UIArt.Lock, new Vector2(0, 4), 78, Color.White);
         locker.GameObject.SetActive(false);
         tile.Locker = locker.GameObject;
         var dot = Rect("Dot", rect, new Vector2(1, 1), new Vector2(-8, -8), new Vector2(52));
-        Image(dot, UiArt.Circle, Color.White);
-        Icon(dot, "Red", UiArt.Circle, Vector2.Zero, 40, K.Red);
+        Image(dot, UIArt.Circle, Color.White);
+        Icon(dot, "Red", UIArt.Circle, Vector2.Zero, 40, K.Red);
         dot.GameObject.SetActive(false);
         tile.Dot = dot.GameObject;
         return (tile, button);
@@ -220,7 +222,7 @@ public static class HubBuilder
         var rect = Rect("Unicorn", group, new Vector2(0.5f, 0), new Vector2(-340, 250), new Vector2(96));
         var jumping = rect.GameObject.AddComponent<RectJumping>();
         jumping.Rect = rect;
-        jumping.Image = Image(rect, UiArt.ArrowDown, K.Yellow);
+        jumping.Image = Image(rect, UIArt.ArrowDown, K.Yellow);
         jumping.ShopIcon = skins.Transform.Find("Body/Icon").GameObject.GetComponent<Image>();
         jumping.Colors = new[] { K.Yellow, K.GreenIAP, K.Rare, K.Legendary, K.Red };
         jumping.PlayButton = playPlate;
@@ -250,17 +252,17 @@ public static class HubBuilder
         var panel = kind == SceneKind.Arena
             ? Rect("ModePanel", root, new Vector2(0.5f, 1), new Vector2(0, -176), new Vector2(860, 128))
             : Rect("ModePanel", root, new Vector2(0.5f, 0), new Vector2(0, 44), new Vector2(860, 128));
-        Image(panel, UiArt.FlatPill, new Color(12, 16, 30, 160), UiArt.PillBorder);
-        controls.OnePlayerMode = ModeSwitch(panel, "OnePlayerMode", UiArt.Person, OnePlayerCaption, -210);
-        if (kind == SceneKind.Arena) controls.SandboxMode = ModeSwitch(panel, "SandboxMode", UiArt.Sandbox, SandboxModeCaption, 210);
-        else controls.TwoPlayersMode = ModeSwitch(panel, "TwoPlayersMode", UiArt.TwoPlayers, TwoPlayersCaption, 210);
+        Image(panel, UIArt.FlatPill, new Color(12, 16, 30, 160), UIArt.PillBorder);
+        controls.OnePlayerMode = ModeSwitch(panel, "OnePlayerMode", UIArt.Person, OnePlayerCaption, -210);
+        if (kind == SceneKind.Arena) controls.SandboxMode = ModeSwitch(panel, "SandboxMode", UIArt.Sandbox, SandboxModeCaption, 210);
+        else controls.TwoPlayersMode = ModeSwitch(panel, "TwoPlayersMode", UIArt.TwoPlayers, TwoPlayersCaption, 210);
         return panel.GameObject;
     }
 
     static Button ModeSwitch(RectTransform panel, string name, Flopfight.Engine.Rendering.Sprite icon, string caption, float x)
     {
         var rect = Rect(name, panel, Centre, new Vector2(x, 0), new Vector2(400, 104));
-        var plate = Image(rect, UiArt.FlatPill, Color.Transparent, UiArt.PillBorder, raycast: true);
+        var plate = Image(rect, UIArt.FlatPill, Color.Transparent, UIArt.PillBorder, raycast: true);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = plate;
         Icon(rect, "Icon", icon, new Vector2(-130, 2), 70, Color.White);

@@ -47,5 +47,5 @@ public sealed class HubControls : Component
     }
 
     /// <summary>Runs <paramref name="action"/> on every click of <paramref name="button"/> (none: nothing).</summary>
-    public void On(Button button, Action action) => UiKit.OnClick(this, button, action);
+    public void On(Button button, Action action) => UIKit.OnClick(this, button, action);
 }

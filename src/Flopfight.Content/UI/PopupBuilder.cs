@@ -2,7 +2,7 @@ using Code.UI;
 using Flopfight.Content.Data;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
-using static Flopfight.Content.UI.UiKit;
+using static Flopfight.Content.UI.UIKit;
 
 namespace Flopfight.Content.UI;
 
@@ -32,7 +32,7 @@ public static class PopupBuilder
     internal static Image Panel(RectTransform parent, Vector2 size, Color tint)
     {
         ShadowUnder(parent, size);
-        return Image(Fill("Plate", parent), UiArt.Panel, tint, UiArt.PlateBorder, raycast: true);
+        return Image(Fill("Plate", parent), UIArt.Panel, tint, UIArt.PlateBorder, raycast: true);
     }
 
     static Finish FinishPanel(RectTransform layer, HubControls controls, bool withOffer)
@@ -44,7 +44,7 @@ public static class PopupBuilder
         finish.Colors = ColorValues.Colors;
 
         var crown = Rect("Crown", rect, new Vector2(0.5f, 1), new Vector2(CrownStartX, 10), new Vector2(200, 150), Centre);
-        Image(crown, UiArt.Crown, Color.White);
+        Image(crown, UIArt.Crown, Color.White);
         finish.Crown = crown;
         finish.Title = Label(rect, "Title", WinTitle, 88, Color.White, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(820, 110));
 
@@ -59,20 +59,20 @@ public static class PopupBuilder
         var bottom = new Vector2(0.5f, 0);
         var (next, nextRect, nextPlate) = Button(rect, "NextButton", bottom, new Vector2(0, 60), new Vector2(500, 140), K.Green);
         Label(nextRect, "Caption", Next, 64, Color.White, Centre, new Vector2(-26, 5), new Vector2(360, 120));
-        Icon(nextRect, "Arrow", UiArt.Play, new Vector2(168, 5), 64, Color.White);
+        Icon(nextRect, "Arrow", UIArt.Play, new Vector2(168, 5), 64, Color.White);
         finish.NextButton = nextRect.GameObject;
         finish.NextButtonImage = nextPlate;
         controls.Next = next;
 
         var (skip, skipRect, _) = Button(rect, "SkipButton", bottom, new Vector2(0, 132), new Vector2(500, 110), K.Yellow);
-        Icon(skipRect, "Ad", UiArt.Ad, new Vector2(-170, 5), 70, new Color(60, 40, 10));
+        Icon(skipRect, "Ad", UIArt.Ad, new Vector2(-170, 5), 70, new Color(60, 40, 10));
         Label(skipRect, "Caption", Skip, 58, new Color(60, 40, 10), Centre, new Vector2(36, 5), new Vector2(340, 110), outline: false);
         skipRect.GameObject.SetActive(false);
         finish.SkipButton = skipRect.GameObject;
         controls.FinishSkip = skip;
 
         var (retry, retryRect, _) = Button(rect, "RetryButton", bottom, new Vector2(0, 28), new Vector2(340, 92), K.GreyButton);
-        Icon(retryRect, "Restart", UiArt.Restart, new Vector2(-100, 4), 56, Color.White);
+        Icon(retryRect, "Restart", UIArt.Restart, new Vector2(-100, 4), 56, Color.White);
         Label(retryRect, "Caption", Retry, 48, Color.White, Centre, new Vector2(30, 4), new Vector2(200, 90));
         retryRect.GameObject.SetActive(false);
         finish.RetryButton = retryRect.GameObject;
@@ -84,7 +84,7 @@ public static class PopupBuilder
 
     static Image StarSlot(RectTransform panel, Vector2 position, float size, float degrees)
     {
-        var star = Icon(panel, "Star", UiArt.Star, Vector2.Zero, size, EmptyStar);
+        var star = Icon(panel, "Star", UIArt.Star, Vector2.Zero, size, EmptyStar);
         var r = star.RectTransform;
         r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 1);
         r.AnchoredPosition = position;
@@ -100,20 +100,20 @@ public static class PopupBuilder
         Panel(rect, size, new Color(112, 76, 168));
         var offer = rect.GameObject.AddComponent<FinishOffer>();
         var picture = Rect("Image", rect, new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(220), Centre);
-        offer.Image = Image(picture, UiArt.Stickman, Color.White);
+        offer.Image = Image(picture, UIArt.Stickman, Color.White);
         offer.Image.PreserveAspect = true;
         offer.Name = Label(rect, "Name", "", 50, K.Yellow, new Vector2(0.5f, 1), new Vector2(0, -275), new Vector2(360, 64));
         offer.Description = Label(rect, "Description", "", 30, K.LightGrey, new Vector2(0.5f, 1), new Vector2(0, -345), new Vector2(340, 90), outline: false);
         offer.Description.HorizontalOverflow = HorizontalWrapMode.Wrap;
 
         var (coins, coinRect, _) = Button(rect, "CoinButton", new Vector2(0.5f, 0), new Vector2(0, 140), new Vector2(320, 104), K.Yellow, pill: true);
-        Icon(coinRect, "Coin", UiArt.Coin, new Vector2(-100, 4), 74, Color.White);
+        Icon(coinRect, "Coin", UIArt.Coin, new Vector2(-100, 4), 74, Color.White);
         offer.CoinButtonText = Label(coinRect, "Price", "", 54, new Color(60, 40, 10), Centre, new Vector2(34, 4), new Vector2(200, 90), outline: false);
         offer.CoinButton = coinRect.GameObject;
         controls.OfferCoins = coins;
 
         var (ad, adRect, _) = Button(rect, "AdButton", new Vector2(0.5f, 0), new Vector2(0, 30), new Vector2(320, 96), K.Green, pill: true);
-        Icon(adRect, "Ad", UiArt.Ad, new Vector2(-90, 3), 58, Color.White);
+        Icon(adRect, "Ad", UIArt.Ad, new Vector2(-90, 3), 58, Color.White);
         Label(adRect, "Caption", Free, 48, Color.White, Centre, new Vector2(30, 3), new Vector2(180, 84));
         controls.OfferAd = ad;
         return offer;

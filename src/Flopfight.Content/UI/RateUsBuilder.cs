@@ -4,7 +4,7 @@ using Flopfight.Engine;
 using Flopfight.Engine.Tweening;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
-using static Flopfight.Content.UI.UiKit;
+using static Flopfight.Content.UI.UIKit;
 
 namespace Flopfight.Content.UI;
 
@@ -29,7 +29,7 @@ public static class RateUsBuilder
 
         for (int i = 0; i < 5; i++)
         {
-            var star = Icon(panel, "Star" + (i + 1), UiArt.Star, new Vector2(-260 + i * 130, 80), 120, K.Yellow);
+            var star = Icon(panel, "Star" + (i + 1), UIArt.Star, new Vector2(-260 + i * 130, 80), 120, K.Yellow);
             // a slow wave along the row, on real time: the game stands still under the window
             Tween.Sequence()
                 .AppendInterval(0.15f * i)

@@ -3,7 +3,7 @@ using Flopfight.Content.Data;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
-using static Flopfight.Content.UI.UiKit;
+using static Flopfight.Content.UI.UIKit;
 
 namespace Flopfight.Content.UI;
 
@@ -54,14 +54,14 @@ public static class SettingsBuilder
     static ToggleSwitch SwitchRow(RectTransform panel, string name, Sprite icon, string caption, float y)
     {
         var row = Rect(name + "Row", panel, Centre, new Vector2(LeftX, y), new Vector2(RowWidth, 88));
-        var plate = Image(row, UiArt.Card, RowTint, UiArt.CardBorder, raycast: true);
+        var plate = Image(row, UIArt.Card, RowTint, UIArt.CardBorder, raycast: true);
         var button = row.GameObject.AddComponent<Button>();
         button.TargetGraphic = plate;
         Icon(row, "Icon", icon, new Vector2(-292, 0), 62, K.LightGrey);
         Label(row, "Caption", caption, 46, Color.White, Centre, new Vector2(-90, 2), new Vector2(300, 80), TextAnchor.MiddleLeft);
 
         var track = Rect(name + "Toggle", row, Centre, new Vector2(240, 0), TrackSize);
-        Image(track, UiArt.FlatPill, TrackTint, UiArt.PillBorder);
+        Image(track, UIArt.FlatPill, TrackTint, UIArt.PillBorder);
         var knob = Image(Rect("Handle", track, Centre, new Vector2(KnobX, 0), new Vector2(TrackSize.Y - 14)), SettingsArt.Knob, K.Green);
         var toggle = track.GameObject.AddComponent<ToggleSwitch>();
         toggle.Handle = knob;
@@ -75,7 +75,7 @@ public static class SettingsBuilder
     static BloodColorSettings ColorRow(RectTransform panel, float y)
     {
         var row = Rect("BloodColorRow", panel, Centre, new Vector2(LeftX, y), new Vector2(RowWidth, 100));
-        Image(row, UiArt.Card, RowTint, UiArt.CardBorder);
+        Image(row, UIArt.Card, RowTint, UIArt.CardBorder);
         var colors = row.GameObject.AddComponent<BloodColorSettings>();
         colors.CanvasGroup = row.GameObject.AddComponent<CanvasGroup>();
         colors.Colors = K;
@@ -93,7 +93,7 @@ public static class SettingsBuilder
     {
         var rect = Rect(name + "Toggle", row, Centre, new Vector2(-50 + (index - 1) * 84, 0), new Vector2(62));
         Icon(rect, "Edge", SettingsArt.Ring, Vector2.Zero, 70, new Color(8, 10, 22, 200));
-        var face = Image(Fill("Face", rect), UiArt.Circle, BloodColorSettings.ColorOf(index, k).Value, raycast: true);
+        var face = Image(Fill("Face", rect), UIArt.Circle, BloodColorSettings.ColorOf(index, k).Value, raycast: true);
         var check = Icon(rect, "Check", SettingsArt.Ring, Vector2.Zero, 84, Color.White);
         var toggle = rect.GameObject.AddComponent<Toggle>();
         toggle.SetIsOnWithoutNotify(false);

@@ -4,7 +4,7 @@ using Flopfight.Engine;
 using Flopfight.Engine.Tweening;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
-using static Flopfight.Content.UI.UiKit;
+using static Flopfight.Content.UI.UIKit;
 
 namespace Flopfight.Content.UI;
 
@@ -39,7 +39,7 @@ public static class WindowBuilder
         Image(Fill("Dim", root), null, new Color(6, 8, 18, 170), raycast: true);
         var panel = Rect("Panel", root, Centre, Vector2.Zero, size);
         ShadowUnder(panel, size);
-        Image(Fill("Plate", panel), UiArt.Panel, tint, UiArt.PlateBorder, raycast: true);
+        Image(Fill("Plate", panel), UIArt.Panel, tint, UIArt.PlateBorder, raycast: true);
         return panel;
     }
 
@@ -52,7 +52,7 @@ public static class WindowBuilder
         Label(panel, "Hint", ErrorHint, 36, K.LightGrey, new Vector2(0.5f, 1), new Vector2(0, -142), new Vector2(1200, 50), outline: false);
 
         var view = Rect("Report", panel, new Vector2(0.5f, 1), new Vector2(0, -210), new Vector2(1260, 440));
-        Image(view, UiArt.Card, new Color(12, 14, 24, 210), UiArt.CardBorder, raycast: true);
+        Image(view, UIArt.Card, new Color(12, 14, 24, 210), UIArt.CardBorder, raycast: true);
         var content = ScrollContent(view, new Vector2(30, 20), out var viewport);
         var text = content.GameObject.AddComponent<Text>();
         text.FontSize = 28;
@@ -85,14 +85,14 @@ public static class WindowBuilder
         var window = root.GameObject.AddComponent<NoInternetWindow>();
         window.Colors = ColorValues.Colors;
         var panel = DimmedPanel(root, new Vector2(900, 640), PopupBuilder.PanelTint);
-        window.Wifi = Icon(panel, "Wifi", UiArt.Wifi, new Vector2(0, 150), 200, Color.White);
+        window.Wifi = Icon(panel, "Wifi", UIArt.Wifi, new Vector2(0, 150), 200, Color.White);
         window.Title = Label(panel, "Title", NoInternetTitle, 66, Color.White, Centre, new Vector2(0, 0), new Vector2(820, 90));
         window.Message = Label(panel, "Message", NoInternetMessage, 42, K.LightGrey, Centre, new Vector2(0, -76), new Vector2(820, 60));
         window.Connecting = Label(panel, "Connecting", "", 34, K.Grey, Centre, new Vector2(0, -136), new Vector2(820, 50), outline: false);
         var (retry, retryRect, _) = Button(panel, "TryAgainButton", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(420, 120), K.Green);
         Label(retryRect, "Caption", TryAgain, 56, Color.White, Centre, new Vector2(0, 4), new Vector2(400, 110));
         var (close, closeRect, _) = Button(panel, "CloseButton", new Vector2(1, 1), new Vector2(28, 28), new Vector2(100), K.Red, pill: true);
-        Icon(closeRect, "X", UiArt.Close, new Vector2(0, 3), 56, Color.White);
+        Icon(closeRect, "X", UIArt.Close, new Vector2(0, 3), 56, Color.White);
         OnClick(window, retry, window.WaitConnectionAndTryAgain);
         OnClick(window, close, window.Close);
         return root.GameObject;
@@ -107,8 +107,8 @@ public static class WindowBuilder
         group.BlocksRaycasts = false;
         var pill = Rect("Notice", root, new Vector2(0.5f, 0.5f), new Vector2(0, -200), new Vector2(760, 130));
         ShadowUnder(pill, new Vector2(760, 130));
-        Image(Fill("Plate", pill), UiArt.FlatPill, new Color(14, 18, 34, 235), UiArt.PillBorder);
-        var spinner = Icon(pill, "Spinner", UiArt.Spinner, new Vector2(-300, 0), 80, K.Yellow);
+        Image(Fill("Plate", pill), UIArt.FlatPill, new Color(14, 18, 34, 235), UIArt.PillBorder);
+        var spinner = Icon(pill, "Spinner", UIArt.Spinner, new Vector2(-300, 0), 80, K.Yellow);
         spinner.Transform.DOLocalRotate(-360, 1f, fullTurns: true).SetLoops(-1).SetEase(Ease.Linear).SetUpdate(true);
         window.Text = Label(pill, "Text", LoadingAdsText, 46, Color.White, Centre, new Vector2(50, 2), new Vector2(600, 110));
         return root.GameObject;
@@ -120,14 +120,14 @@ public static class WindowBuilder
         var window = root.GameObject.AddComponent<Window>();
         var bubble = Rect("Bubble", root, new Vector2(0, 0.5f), new Vector2(420, 40), new Vector2(640, 220));
         ShadowUnder(bubble, new Vector2(640, 220));
-        Image(Fill("Plate", bubble), UiArt.Button, K.Yellow, UiArt.PlateBorder, raycast: true);
+        Image(Fill("Plate", bubble), UIArt.Button, K.Yellow, UIArt.PlateBorder, raycast: true);
         window.Text = Label(bubble, "Text", TutorText, 50, new Color(50, 34, 8), Centre, new Vector2(20, 0), new Vector2(560, 200), outline: false);
-        var arrow = Icon(root, "Arrow", UiArt.ArrowLeft, new Vector2(0, 40), 150, K.Yellow);
+        var arrow = Icon(root, "Arrow", UIArt.ArrowLeft, new Vector2(0, 40), 150, K.Yellow);
         arrow.RectTransform.AnchorMin = arrow.RectTransform.AnchorMax = new Vector2(0, 0.5f);
         arrow.RectTransform.AnchoredPosition = new Vector2(330, 40);
         arrow.RectTransform.DOAnchorPosX(290, 0.45f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         var (close, closeRect, _) = Button(bubble, "CloseButton", new Vector2(1, 1), new Vector2(26, 26), new Vector2(84), K.GreyButton, pill: true);
-        Icon(closeRect, "X", UiArt.Close, new Vector2(0, 3), 46, Color.White);
+        Icon(closeRect, "X", UIArt.Close, new Vector2(0, 3), 46, Color.White);
         OnClick(window, close, window.Close);
         return root.GameObject;
     }

@@ -1,6 +1,6 @@
 using Code;
 using Code.Data;
-using Flopfight.Content.Audio;
+using Flopfight.Content.Sound;
 using Flopfight.Engine;
 using Microsoft.Xna.Framework;
 using static Flopfight.Content.Weaponry.ShapePart;

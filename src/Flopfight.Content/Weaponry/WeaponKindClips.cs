@@ -1,7 +1,7 @@
 using System.Runtime.CompilerServices;
-using Flopfight.Content.Audio;
+using Flopfight.Content.Sound;
 using Flopfight.Engine.Audio;
-using static Flopfight.Content.Audio.Synth;
+using static Flopfight.Content.Sound.Synth;
 
 namespace Flopfight.Content.Weaponry;
 

@@ -32,7 +32,7 @@ public static class EngineLoop
         Time.FrameDeltaTime = scaled;
 
         StartPending();
-        UiInput.Process();
+        UIInput.Process();
         accumulator += scaled;
         // a step is owed once the clock has reached it (the epsilon absorbs float drift of 0.016 s frames)
         while (accumulator >= Time.FixedDeltaTime - 1e-6)
@@ -115,7 +115,7 @@ public static class EngineLoop
         Tweens.Reset();
         Renderers.Reset();
         Input.Reset();
-        UiInput.Reset();
+        UIInput.Reset();
         Time.Reset();
         SystemClock.Reset();
         Application.ResetQuitting();

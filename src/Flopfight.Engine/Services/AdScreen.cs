@@ -56,7 +56,7 @@ public sealed class AdScreen : Component
         screen.CloseButton = ServiceScreens.CloseButton(root, ad.Close);
 
         // a control of the game under the ad must not take Enter or Space meanwhile
-        UiInput.SetSelected(null);
+        UIInput.SetSelected(null);
         screen.Refresh();
         return screen;
     }

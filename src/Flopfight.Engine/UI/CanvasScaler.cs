@@ -5,7 +5,7 @@ namespace Flopfight.Engine.UI;
 /// <summary>Sets how many screen pixels one canvas unit covers, so layouts made for one resolution fit any window.</summary>
 public sealed class CanvasScaler : Component
 {
-    public CanvasScaleMode UiScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
+    public CanvasScaleMode UIScaleMode { get; set; } = CanvasScaleMode.ScaleWithScreenSize;
     /// <summary>Pixels per canvas unit in <see cref="CanvasScaleMode.ConstantPixelSize"/> mode.</summary>
     public float ScaleFactor { get; set; } = 1;
     public Vector2 ReferenceResolution { get; set; } = new(1920, 1080);
@@ -16,7 +16,7 @@ public sealed class CanvasScaler : Component
     /// <summary>Screen pixels per canvas unit for a screen of the given size.</summary>
     public float ComputeScaleFactor(int width, int height)
     {
-        if (UiScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0)
+        if (UIScaleMode == CanvasScaleMode.ConstantPixelSize || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0)
             return ScaleFactor > 0 ? ScaleFactor : 1;
         if (width <= 0 || height <= 0) return 1;
         float sx = width / ReferenceResolution.X, sy = height / ReferenceResolution.Y;

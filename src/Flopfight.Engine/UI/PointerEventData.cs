@@ -16,7 +16,7 @@ public sealed class PointerEventData
     public bool Dragging { get; internal set; }
     /// <summary>Still a click if it comes up over the object it went down on.</summary>
     public bool EligibleForClick { get; internal set; }
-    /// <summary>Drags begin only past <see cref="UiInput.DragThreshold"/>; a slider turns this off to follow at once.</summary>
+    /// <summary>Drags begin only past <see cref="UIInput.DragThreshold"/>; a slider turns this off to follow at once.</summary>
     public bool UseDragThreshold { get; set; } = true;
     /// <summary>The topmost graphic under the pointer, or null.</summary>
     public Graphic Hit { get; internal set; }

@@ -34,7 +34,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public bool IsInteractable() => Interactable && IsActiveAndEnabled && CanvasGroup.AllowsInteraction(Transform);
 
     /// <summary>Gives this control the keyboard and gamepad focus.</summary>
-    public void Select() => UiInput.SetSelected(GameObject);
+    public void Select() => UIInput.SetSelected(GameObject);
 
     protected bool IsPressed => pointerDown && pointerInside;
 
@@ -55,7 +55,7 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     {
         live.Remove(this);
         pointerInside = pointerDown = false;
-        if (UiInput.Selected == GameObject) UiInput.SetSelected(null);
+        if (UIInput.Selected == GameObject) UIInput.SetSelected(null);
         selected = false;
         TargetGraphic?.CrossFadeColor(Color.White, 0);
         shown = (State)(-1);
@@ -126,5 +126,5 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     }
 
     /// <summary>Can take focus: interactable, navigable and not covered by something else at its centre.</summary>
-    public bool IsNavigable() => Navigation != NavigationMode.None && IsInteractable() && UiInput.IsReachable(this);
+    public bool IsNavigable() => Navigation != NavigationMode.None && IsInteractable() && UIInput.IsReachable(this);
 }

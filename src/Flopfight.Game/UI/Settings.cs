@@ -75,11 +75,11 @@ public sealed class Settings : Component
         if (!opened)
         {
             opened = true;
-            navigationBefore = UiInput.NavigationEnabled;
-            selectedBefore = UiInput.Selected;
+            navigationBefore = UIInput.NavigationEnabled;
+            selectedBefore = UIInput.Selected;
         }
-        UiInput.NavigationEnabled = true;
-        if (SoundToggle?.Button != null) UiInput.SetSelected(SoundToggle.Button.GameObject);
+        UIInput.NavigationEnabled = true;
+        if (SoundToggle?.Button != null) UIInput.SetSelected(SoundToggle.Button.GameObject);
     }
 
     protected override void Update()
@@ -94,8 +94,8 @@ public sealed class Settings : Component
     {
         if (!opened) return;
         opened = false;
-        UiInput.NavigationEnabled = navigationBefore;
-        UiInput.SetSelected(selectedBefore != null && !selectedBefore.IsDestroyed ? selectedBefore : null);
+        UIInput.NavigationEnabled = navigationBefore;
+        UIInput.SetSelected(selectedBefore != null && !selectedBefore.IsDestroyed ? selectedBefore : null);
         selectedBefore = null;
     }
 }

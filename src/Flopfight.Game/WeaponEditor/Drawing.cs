@@ -86,7 +86,7 @@ public sealed class Drawing : Component
         if (!isInited) return;
         if (!drawing)
         {
-            if (PointerWentDown(out var screen) && !UiInput.IsPointerOverUi(screen))
+            if (PointerWentDown(out var screen) && !UIInput.IsPointerOverUi(screen))
             {
                 drawing = true;
                 targetPos = GetMousePosition(screen);

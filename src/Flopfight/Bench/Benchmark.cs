@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Code;
 using Flopfight.Content;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;

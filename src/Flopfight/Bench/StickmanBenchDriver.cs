@@ -1,5 +1,5 @@
 using Code;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 
 namespace Flopfight.Bench;

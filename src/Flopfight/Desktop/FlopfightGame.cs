@@ -32,7 +32,7 @@ internal sealed class FlopfightGame : Game
     GpuTextures textures;
     WorldRenderer world;
     SpriteBatch spriteBatch;
-    UiRenderer ui;
+    UIRenderer ui;
     int framesDrawn;
     double nextFrameAt;
     KeyboardState lastKeys;
@@ -81,7 +81,7 @@ internal sealed class FlopfightGame : Game
         textures = new GpuTextures(GraphicsDevice);
         world = new WorldRenderer(GraphicsDevice, textures);
         spriteBatch = new SpriteBatch(GraphicsDevice);
-        ui = new UiRenderer(GraphicsDevice, textures);
+        ui = new UIRenderer(GraphicsDevice, textures);
         SceneManager.SceneLoaded += OnSceneLoaded;
         if (setupScene != null) setupScene();
         else LoadFirstScene();

@@ -47,7 +47,7 @@ public class AdScreenTests : AdsTest
         Assert.Equal(new[] { "available", "started", "clicked", "closed" }, AdResults());
         Assert.Equal(0, granted);
         Assert.Null(GameObject.FindObjectOfType<AdScreen>());
-        Assert.False(UiInput.IsPointerOverUi(closeAt));
+        Assert.False(UIInput.IsPointerOverUi(closeAt));
     }
 
     [Fact]

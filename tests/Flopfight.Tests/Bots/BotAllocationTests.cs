@@ -10,7 +10,7 @@ namespace Flopfight.Tests.Bots;
 public class BotAllocationTests : BotTest
 {
     [Fact]
-    public void BotsStepWithoutAllocatingOutsideAethersWorldStep()
+    public void Bots_step_without_allocating_outside_aethers_world_step()
     {
         Floor();
         // the fight is far off: hits are the weapons' and the health's work, not the bots'

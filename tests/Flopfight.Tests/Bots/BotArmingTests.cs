@@ -1,7 +1,7 @@
 using Code;
 using Flopfight.Content.Bots;
 using Flopfight.Content.Weaponry;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;
@@ -28,7 +28,7 @@ public class BotArmingTests : BotTest
     [InlineData(FightMode.Machete, true)]
     [InlineData(FightMode.Mace, true)]
     [InlineData(FightMode.Nunchaku, true)]
-    public void OneWeaponModesHoldItInBothHandsAndStopWaving(FightMode mode, bool aligned)
+    public void One_weapon_modes_hold_it_in_both_hands_and_stop_waving(FightMode mode, bool aligned)
     {
         var bot = Armed(mode);
         var man = bot.Man;
@@ -48,7 +48,7 @@ public class BotArmingTests : BotTest
     [Theory]
     [InlineData(FightMode.Kunai)]
     [InlineData(FightMode.Dual)]
-    public void TwoWeaponModesHoldOnePerHandThatNeverTouchAndKeepWaving(FightMode mode)
+    public void Two_weapon_modes_hold_one_per_hand_that_never_touch_and_keep_waving(FightMode mode)
     {
         var bot = Armed(mode);
         var man = bot.Man;
@@ -64,7 +64,7 @@ public class BotArmingTests : BotTest
     }
 
     [Fact]
-    public void HelmetedBotGetsALargerHeadItsWeaponPassesThroughAndNoHat()
+    public void Helmeted_bot_gets_a_larger_head_its_weapon_passes_through_and_no_hat()
     {
         var bot = SpawnBot(new BotDesign { Mode = FightMode.Bat, Weapons = [WeaponTemplates.Sword()], Helmet = true, Hat = true });
         Steps(1);
@@ -79,7 +79,7 @@ public class BotArmingTests : BotTest
     }
 
     [Fact]
-    public void ModeWithoutItsWeaponsFightsBareHanded()
+    public void Mode_without_its_weapons_fights_bare_handed()
     {
         var lines = new List<string>();
         Log.MessageReceived += Collect;
@@ -97,7 +97,7 @@ public class BotArmingTests : BotTest
     }
 
     [Fact]
-    public void SwitchingSidesTwiceRestoresLayersHurtMasksAndTheBar()
+    public void Switching_sides_twice_restores_layers_hurt_masks_and_the_bar()
     {
         var bot = Armed(FightMode.Bat);
         var man = bot.Man;
@@ -128,7 +128,7 @@ public class BotArmingTests : BotTest
     }
 
     [Fact]
-    public void SwitchedBotFightsTheRedSideAndLeavesTheGreen()
+    public void Switched_bot_fights_the_red_side_and_leaves_the_green()
     {
         Floor();
         var bot = SpawnBot();

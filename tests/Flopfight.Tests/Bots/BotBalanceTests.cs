@@ -56,7 +56,7 @@ public class BotBalanceTests : BotTest
     }
 
     [Fact]
-    public void WalkingBotHopsAtOnceThenAboutEveryThreeTenthsWhileItCanMove()
+    public void Walking_bot_hops_at_once_then_about_every_three_tenths_while_it_can_move()
     {
         Floor();
         var bot = SpawnBot(new BotDesign { IsMoving = true });
@@ -89,7 +89,7 @@ public class BotBalanceTests : BotTest
     }
 
     [Fact]
-    public void FallenBotWithAFootOnTheGroundJumpsAtMostOncePerHalfSecond()
+    public void Fallen_bot_with_a_foot_on_the_ground_jumps_at_most_once_per_half_second()
     {
         var bot = LyingBot();
         Assert.True(bot.Man.CheckGround());
@@ -106,7 +106,7 @@ public class BotBalanceTests : BotTest
     [Theory]
     [InlineData(false, false)]
     [InlineData(true, true)]
-    public void FallingBotFindsNoGroundAndNeitherJumpsNorStraightensWhileFighting(bool boss, bool straightened)
+    public void Falling_bot_finds_no_ground_and_neither_jumps_nor_straightens_while_fighting(bool boss, bool straightened)
     {
         // it sees far, so the enemy can stand clear of its fall
         var bot = Lying(new Vector3(0, 20, 0), boss, fieldOfView: 3);

@@ -42,7 +42,7 @@ public class BotCompanionTests : BotTest
     }
 
     [Fact]
-    public void WavingFistsTurnTheWheelAndPullTheHandsAfterItUntilDestroyed()
+    public void Waving_fists_turn_the_wheel_and_pull_the_hands_after_it_until_destroyed()
     {
         Floor();
         var bot = SpawnBot(new BotDesign { Companions = BotCompanions.WavingFists }, fixLegs: true);
@@ -64,7 +64,7 @@ public class BotCompanionTests : BotTest
     }
 
     [Fact]
-    public void GrabOnStartHoldsStopsWalkingAndLetsGoDropTimeAfterPlayBegins()
+    public void Grab_on_start_holds_stops_walking_and_lets_go_drop_time_after_play_begins()
     {
         var bot = BotAtBars(new BotDesign { Companions = BotCompanions.BotGrabOnStart | BotCompanions.WavingFists, DropTime = 1, IsMoving = true });
         Steps(1);
@@ -84,7 +84,7 @@ public class BotCompanionTests : BotTest
     }
 
     [Fact]
-    public void GrabBokkenHoldsOnAndSwingsOncePlayBegins()
+    public void Grab_bokken_holds_on_and_swings_once_play_begins()
     {
         var bot = BotAtBars(new BotDesign { Companions = BotCompanions.BotGrabBokken });
         Seconds(0.6f);
@@ -106,7 +106,7 @@ public class BotCompanionTests : BotTest
     [InlineData(FightMode.None)]
     [InlineData(FightMode.Spear)]
     [InlineData(FightMode.Bat)]
-    public void ClimberIsNotThrownByItsOwnArmsBeforePlay(FightMode mode)
+    public void Climber_is_not_thrown_by_its_own_arms_before_play(FightMode mode)
     {
         Floor();
         Template[] weapons = mode == FightMode.None ? [] : [WeaponTemplates.Sword()];
@@ -119,7 +119,7 @@ public class BotCompanionTests : BotTest
     }
 
     [Fact]
-    public void ClimberWaitsForPlayThenPullsItselfUpOnEveryHoldAndAClimbStopEndsIt()
+    public void Climber_waits_for_play_then_pulls_itself_up_on_every_hold_and_a_climb_stop_ends_it()
     {
         var bot = BotAtBars(new BotDesign { Companions = BotCompanions.BotClimbing });
         var man = bot.Man;

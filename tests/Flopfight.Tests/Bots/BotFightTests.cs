@@ -62,7 +62,7 @@ public class BotFightTests(ITestOutputHelper output) : BotTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void WalkingBotBeatsAnIdlePlayerWithinAMinute(bool sword)
+    public void Walking_bot_beats_an_idle_player_within_a_minute(bool sword)
     {
         var times = Fights(sword, moving: true, Range(2, 7, 0.5f));
         Assert.True(times.Count(t => t < Minute) >= times.Count - 1, "the player lived in more than one fight");
@@ -73,14 +73,14 @@ public class BotFightTests(ITestOutputHelper output) : BotTest
     [Theory]
     [InlineData(true, 4)]
     [InlineData(false, 6)]
-    public void StandingBotBeatsAnIdlePlayerWithinItsReach(bool sword, int wins)
+    public void Standing_bot_beats_an_idle_player_within_its_reach(bool sword, int wins)
     {
         var times = Fights(sword, moving: false, Range(1, 1.4f, 0.2f));
         Assert.True(times.Count(t => t < Minute) >= wins, $"won {times.Count(t => t < Minute)} of {times.Count}");
     }
 
     [Fact]
-    public void StandingBotLeavesAnIdlePlayerOutOfSightAlone()
+    public void Standing_bot_leaves_an_idle_player_out_of_sight_alone()
     {
         float t = Fight(Design(sword: false, moving: false), 2.5f, botOnRight: true);
         Assert.Equal(float.PositiveInfinity, t);

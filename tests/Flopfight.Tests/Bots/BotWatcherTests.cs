@@ -1,6 +1,6 @@
 using Code;
 using Flopfight.Content.Bots;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;
@@ -52,7 +52,7 @@ public class BotWatcherTests : BotTest
     [InlineData(1.45f, true)]
     [InlineData(1.6f, false)]
     [InlineData(2.5f, false)]
-    public void BotFightsAnEnemyWithinItsFieldOfViewAtItsNextLook(float gap, bool fought)
+    public void Bot_fights_an_enemy_within_its_field_of_view_at_its_next_look(float gap, bool fought)
     {
         var (bot, enemy) = FrozenPair(gap);
         Assert.Equal(gap, NearestDistance(enemy, bot.Man.PhysicsPosition), 2);
@@ -63,7 +63,7 @@ public class BotWatcherTests : BotTest
     }
 
     [Fact]
-    public void FieldOfViewIsTheTemplatesRadius()
+    public void Field_of_view_is_the_templates_radius()
     {
         var (bot, _) = FrozenPair(1.6f, new BotDesign { FieldOfView = 1.7f });
         Wake(bot);
@@ -71,7 +71,7 @@ public class BotWatcherTests : BotTest
     }
 
     [Fact]
-    public void EnemyThatChangesSidesTurnsTheSwingWithinASecondWithoutTurningTheBody()
+    public void Enemy_that_changes_sides_turns_the_swing_within_a_second_without_turning_the_body()
     {
         var (bot, enemy) = FrozenPair(1.2f, enemyOnLeft: false);
         var man = bot.Man;
@@ -103,7 +103,7 @@ public class BotWatcherTests : BotTest
     }
 
     [Fact]
-    public void BossFightsThreeSecondsRestsThreeWithoutItsEyeGlowAndLooksAgainASecondLater()
+    public void Boss_fights_three_seconds_rests_three_without_its_eye_glow_and_looks_again_a_second_later()
     {
         var (bot, _) = FrozenPair(1.0f, new BotDesign { IsBoss = true });
         var eye = bot.BossEyeShine;
@@ -127,7 +127,7 @@ public class BotWatcherTests : BotTest
     }
 
     [Fact]
-    public void BotDoesNothingUntilWokenAndStopsWhenSlept()
+    public void Bot_does_nothing_until_woken_and_stops_when_slept()
     {
         var (bot, _) = FrozenPair(1.0f, new BotDesign { IsMoving = true, Companions = BotCompanions.WavingFists });
         var man = bot.Man;
@@ -156,7 +156,7 @@ public class BotWatcherTests : BotTest
     }
 
     [Fact]
-    public void AnEnemyThatBelongsToNoStickmanIsNotFought()
+    public void An_enemy_that_belongs_to_no_stickman_is_not_fought()
     {
         var bot = SpawnBot();
         Steps(1);
@@ -170,7 +170,7 @@ public class BotWatcherTests : BotTest
     }
 
     [Fact]
-    public void AKilledEnemyEndsTheFightAtTheNextCheck()
+    public void A_killed_enemy_ends_the_fight_at_the_next_check()
     {
         var (bot, enemy) = FrozenPair(1.0f);
         Wake(bot);

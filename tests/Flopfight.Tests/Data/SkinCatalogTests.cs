@@ -1,7 +1,7 @@
 using Code;
 using Code.Data;
 using Flopfight.Content.Data;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Tests.Support;
 using Xunit;
 

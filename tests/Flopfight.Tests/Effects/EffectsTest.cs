@@ -27,7 +27,7 @@ public abstract class EffectsTest : FighterTest
         Rand.Seed(11);
         Camera = new GameObject("Main Camera").AddComponent<Camera>();
         Camera.Transform.LocalPosition = new Vector3(0, 1, -10);
-        Flopfight.Content.Audio.SoundPlayerBuilder.Add();
+        Flopfight.Content.Sound.SoundPlayerBuilder.Add();
         EffectsBuilder.Add(Camera);
     }
 

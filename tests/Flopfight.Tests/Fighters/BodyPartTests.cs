@@ -26,7 +26,7 @@ public class BodyPartTests : FighterTest
     }
 
     [Fact]
-    public void AddForceGivesHalfToItselfAndTheFullForceToEachConnectedPart()
+    public void Add_force_gives_half_to_itself_and_the_full_force_to_each_connected_part()
     {
         var a = Part("a", 2, new Vector2(0, 0));
         var b = Part("b", 0.5f, new Vector2(3, 0));
@@ -45,7 +45,7 @@ public class BodyPartTests : FighterTest
     [InlineData(false, 10, -75)]
     [InlineData(true, -10, 75)]
     [InlineData(true, -10, -95)]
-    public void BalanceTurnsTheBodyBackToItsStartingLocalRotationInOneStep(bool mirroredParent, float visible, float from)
+    public void Balance_turns_the_body_back_to_its_starting_local_rotation_in_one_step(bool mirroredParent, float visible, float from)
     {
         var root = new GameObject("root");
         if (mirroredParent) root.Transform.LocalScale = new Vector3(-1, 1, 1);
@@ -62,7 +62,7 @@ public class BodyPartTests : FighterTest
     }
 
     [Fact]
-    public void RevertJointLimitsMirrorsTheRangeAndTwiceRestoresIt()
+    public void Revert_joint_limits_mirrors_the_range_and_twice_restores_it()
     {
         var a = Part("a", 1, Vector2.Zero);
         var b = Part("b", 1, new Vector2(0, -0.5f));
@@ -77,7 +77,7 @@ public class BodyPartTests : FighterTest
     }
 
     [Fact]
-    public void CutAndRestoreRebuildsTheHingeWithMirroredLimitsAndTheSameAnchors()
+    public void Cut_and_restore_rebuilds_the_hinge_with_mirrored_limits_and_the_same_anchors()
     {
         var a = Part("a", 1, Vector2.Zero);
         var b = Part("b", 1, new Vector2(0, -0.5f));
@@ -104,7 +104,7 @@ public class BodyPartTests : FighterTest
     }
 
     [Fact]
-    public void JointLimitOperationsWithoutAHingeDoNothing()
+    public void Joint_limit_operations_without_a_hinge_do_nothing()
     {
         var a = Part("a", 1, Vector2.Zero);
         a.Init();
@@ -119,7 +119,7 @@ public class BodyPartTests : FighterTest
     [InlineData(0f, 0)]
     [InlineData(-1f, 0)]
     [InlineData(1.5f, 1)]
-    public void DamageIsReportedOnlyByASegmentWithAPositiveFactor(float factor, int reports)
+    public void Damage_is_reported_only_by_a_segment_with_a_positive_factor(float factor, int reports)
     {
         var a = Part("a", 1, Vector2.Zero);
         a.DamageFactor = factor;
@@ -131,7 +131,7 @@ public class BodyPartTests : FighterTest
     }
 
     [Fact]
-    public void DeadMassDividesTheMassByFive()
+    public void Dead_mass_divides_the_mass_by_five()
     {
         var a = Part("a", 2, Vector2.Zero);
         Steps(1);
@@ -141,7 +141,7 @@ public class BodyPartTests : FighterTest
     }
 
     [Fact]
-    public void RestoreLocalPositionStopsTheBodyAtItsStartingPose()
+    public void Restore_local_position_stops_the_body_at_its_starting_pose()
     {
         var root = new GameObject("root");
         var a = Part("a", 1, new Vector2(1, 2), 25, root.Transform);

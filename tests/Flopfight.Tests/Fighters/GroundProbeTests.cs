@@ -23,7 +23,7 @@ public class GroundProbeTests : FighterTest
     [InlineData(1.5f, false)]
     [InlineData(0.9f, true)]
     [InlineData(0f, true)]
-    public void AMovingBodyCountsAsGroundOnlyWhenSlow(float speed, bool ground)
+    public void A_moving_body_counts_as_ground_only_when_slow(float speed, bool ground)
     {
         var s = Spawn();
         s.Kinematic();
@@ -36,7 +36,7 @@ public class GroundProbeTests : FighterTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void StaticSceneryIsGroundAndNothingIsNoGround(bool facingLeft)
+    public void Static_scenery_is_ground_and_nothing_is_no_ground(bool facingLeft)
     {
         var s = Spawn(facingLeft: facingLeft);
         s.Kinematic();
@@ -50,7 +50,7 @@ public class GroundProbeTests : FighterTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void TheProbeSitsAheadOfEachFootTowardsTheFacing(bool facingLeft)
+    public void The_probe_sits_ahead_of_each_foot_towards_the_facing(bool facingLeft)
     {
         var s = Spawn(facingLeft: facingLeft);
         Steps(1);
@@ -63,7 +63,7 @@ public class GroundProbeTests : FighterTest
     }
 
     [Fact]
-    public void CheckBalanceFollowsTheGround()
+    public void Check_balance_follows_the_ground()
     {
         var s = Spawn();
         s.Kinematic();
@@ -77,7 +77,7 @@ public class GroundProbeTests : FighterTest
     }
 
     [Fact]
-    public void IsFallenWhenLyingFlat()
+    public void Is_fallen_when_lying_flat()
     {
         Floor();
         var standing = Spawn();
@@ -88,5 +88,5 @@ public class GroundProbeTests : FighterTest
         Assert.True(lying.IsFallen, $"head {HeadAboveHip(lying):0.00} above the hip");
     }
 
-    static Template StickmanTemplatesDefault() => Flopfight.Content.Stickmen.StickmanTemplates.Default(Flopfight.Content.Stickmen.StickmanSide.Green);
+    static Template StickmanTemplatesDefault() => Flopfight.Content.Fighters.StickmanTemplates.Default(Flopfight.Content.Fighters.StickmanSide.Green);
 }

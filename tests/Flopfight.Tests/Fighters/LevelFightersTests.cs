@@ -21,7 +21,7 @@ public class LevelFightersTests : FlowTest
     [InlineData(1)]
     [InlineData(21)]
     [InlineData(41)]
-    public void ALevelHoldsThePlayerFacingRightAndAPinnedBotFacingLeftBothAsleep(int level)
+    public void A_level_holds_the_player_facing_right_and_a_pinned_bot_facing_left_both_asleep(int level)
     {
         RegisterScenes();
         SceneManager.LoadNow(level);
@@ -48,7 +48,7 @@ public class LevelFightersTests : FlowTest
     }
 
     [Fact]
-    public void NoOtherSceneHoldsStickmen()
+    public void No_other_scene_holds_stickmen()
     {
         RegisterScenes();
         foreach (int scene in new[] { 130, 131 })
@@ -61,7 +61,7 @@ public class LevelFightersTests : FlowTest
     }
 
     [Fact]
-    public void TheHeadlessReportListsEveryStickman()
+    public void The_headless_report_lists_every_stickman()
     {
         RegisterScenes();
         SceneManager.LoadNow(3);

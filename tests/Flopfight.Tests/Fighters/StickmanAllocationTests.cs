@@ -1,4 +1,4 @@
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Xunit;
@@ -8,7 +8,7 @@ namespace Flopfight.Tests.Fighters;
 public class StickmanAllocationTests : FighterTest
 {
     [Fact]
-    public void DrivingAStickmanAllocatesNothingOutsideAethersWorldStep()
+    public void Driving_a_stickman_allocates_nothing_outside_aethers_world_step()
     {
         Floor();
         var s = Spawn();

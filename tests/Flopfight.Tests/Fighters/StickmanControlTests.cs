@@ -8,7 +8,7 @@ namespace Flopfight.Tests.Fighters;
 public class StickmanControlTests : FighterTest
 {
     [Fact]
-    public void LeftFacingStickmanStartsWithMirroredValues()
+    public void Left_facing_stickman_starts_with_mirrored_values()
     {
         var right = Spawn();
         var left = Spawn(x: 5, facingLeft: true);
@@ -28,7 +28,7 @@ public class StickmanControlTests : FighterTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void HeldForwardSwingAsksTheUpperArmsToTurnFasterEachStepUpTo165(bool facingLeft)
+    public void Held_forward_swing_asks_the_upper_arms_to_turn_faster_each_step_up_to_165(bool facingLeft)
     {
         // frozen, so each step's turn is exactly what the swing asked for, up to the engine's 90° a step
         var s = Spawn(facingLeft: facingLeft);
@@ -46,7 +46,7 @@ public class StickmanControlTests : FighterTest
     }
 
     [Fact]
-    public void BackSwingTurnsTheUpperArmsTheOtherWayAndLeavesTheForearms()
+    public void Back_swing_turns_the_upper_arms_the_other_way_and_leaves_the_forearms()
     {
         var s = Spawn();
         s.Kinematic();
@@ -58,7 +58,7 @@ public class StickmanControlTests : FighterTest
     }
 
     [Fact]
-    public void WithAWeaponOfMassTwoTheForearmsTurnSixtyAndTheSwingCapsAtEighty()
+    public void With_a_weapon_of_mass_two_the_forearms_turn_sixty_and_the_swing_caps_at_eighty()
     {
         var s = Spawn();
         s.Kinematic();
@@ -78,7 +78,7 @@ public class StickmanControlTests : FighterTest
     }
 
     [Fact]
-    public void JumpHalvesTheLegPushForHalfASecondCountedFromTheFirstJump()
+    public void Jump_halves_the_leg_push_for_half_a_second_counted_from_the_first_jump()
     {
         Floor();
         // pinned feet keep it on the ground, so the second jump also finds ground
@@ -98,7 +98,7 @@ public class StickmanControlTests : FighterTest
     }
 
     [Fact]
-    public void JumpWithoutGroundDoesNothing()
+    public void Jump_without_ground_does_nothing()
     {
         var s = Spawn();
         s.Kinematic();
@@ -110,7 +110,7 @@ public class StickmanControlTests : FighterTest
     }
 
     [Fact]
-    public void AHandOnAFloorJumpsHeadTrunkAndLegsWithoutGround()
+    public void A_hand_on_a_floor_jumps_head_trunk_and_legs_without_ground()
     {
         var s = Spawn();
         Steps(1);
@@ -123,7 +123,7 @@ public class StickmanControlTests : FighterTest
     }
 
     [Fact]
-    public void ASecondKickWithinPointFourSecondsDoesNothing()
+    public void A_second_kick_within_point_four_seconds_does_nothing()
     {
         Floor();
         var s = Spawn();
@@ -147,7 +147,7 @@ public class StickmanControlTests : FighterTest
     }
 
     [Fact]
-    public void ClearingTheSubscriptionsCancelsPendingKickAndJumpCalls()
+    public void Clearing_the_subscriptions_cancels_pending_kick_and_jump_calls()
     {
         // what death does to the stickman's subscription list
         Floor();
@@ -163,7 +163,7 @@ public class StickmanControlTests : FighterTest
     }
 
     [Fact]
-    public void LegPushActsOnlyWhileTheStickmanCanBalanceAndDoublesWithAHandOnAFloor()
+    public void Leg_push_acts_only_while_the_stickman_can_balance_and_doubles_with_a_hand_on_a_floor()
     {
         var s = Spawn();
         s.Kinematic();
@@ -182,7 +182,7 @@ public class StickmanControlTests : FighterTest
     }
 
     [Fact]
-    public void WeakBalanceHoldsNothingUprightWhileMerelyStanding()
+    public void Weak_balance_holds_nothing_upright_while_merely_standing()
     {
         Floor();
         var s = Spawn();
@@ -193,7 +193,7 @@ public class StickmanControlTests : FighterTest
     }
 
     [Fact]
-    public void WeakBalanceKeepsTheHipUprightWhileSwinging()
+    public void Weak_balance_keeps_the_hip_upright_while_swinging()
     {
         Floor();
         var s = Spawn();
@@ -206,7 +206,7 @@ public class StickmanControlTests : FighterTest
     }
 
     [Fact]
-    public void UpdateArmRotationByNewDirectionTurnsTheDriveWithoutTurningTheBody()
+    public void Update_arm_rotation_by_new_direction_turns_the_drive_without_turning_the_body()
     {
         var s = Spawn();
         s.armRotationAcceleration = 7;

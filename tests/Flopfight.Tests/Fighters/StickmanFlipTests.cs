@@ -19,7 +19,7 @@ public class StickmanFlipTests : FighterTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void FlippingTwiceRestoresFacingDriveAndLimits(bool facingLeft)
+    public void Flipping_twice_restores_facing_drive_and_limits(bool facingLeft)
     {
         Floor();
         var s = Spawn(facingLeft: facingLeft);
@@ -47,7 +47,7 @@ public class StickmanFlipTests : FighterTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AFlippedStickmanStandsAndWalksTheNewWay(bool facingLeft)
+    public void A_flipped_stickman_stands_and_walks_the_new_way(bool facingLeft)
     {
         Floor();
         var s = Spawn(facingLeft: facingLeft);
@@ -68,7 +68,7 @@ public class StickmanFlipTests : FighterTest
     }
 
     [Fact]
-    public void FlipPutsTheBodyBackInItsStartingPoseWhereItStands()
+    public void Flip_puts_the_body_back_in_its_starting_pose_where_it_stands()
     {
         Floor();
         var s = Spawn();

@@ -9,7 +9,7 @@ public class StickmanLocomotionTests : FighterTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void StandsUprightForThirtySecondsWithNoControlHeld(bool facingLeft)
+    public void Stands_upright_for_thirty_seconds_with_no_control_held(bool facingLeft)
     {
         Floor();
         var s = Spawn(facingLeft: facingLeft);
@@ -33,7 +33,7 @@ public class StickmanLocomotionTests : FighterTest
     [InlineData(false, false)]
     [InlineData(true, true)]
     [InlineData(true, false)]
-    public void SwingingWalksForwardClockwiseAndBackCounterClockwise(bool facingLeft, bool clockwise)
+    public void Swinging_walks_forward_clockwise_and_back_counter_clockwise(bool facingLeft, bool clockwise)
     {
         Floor();
         var s = Spawn(facingLeft: facingLeft);
@@ -53,7 +53,7 @@ public class StickmanLocomotionTests : FighterTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void JumpFromStandingLiftsTheHip(bool facingLeft)
+    public void Jump_from_standing_lifts_the_hip(bool facingLeft)
     {
         Floor();
         var s = Spawn(facingLeft: facingLeft);
@@ -72,7 +72,7 @@ public class StickmanLocomotionTests : FighterTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void KickSwingsTheFrontLegForward(bool facingLeft)
+    public void Kick_swings_the_front_leg_forward(bool facingLeft)
     {
         Floor();
         var s = Spawn(facingLeft: facingLeft);

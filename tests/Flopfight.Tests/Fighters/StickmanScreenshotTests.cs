@@ -27,7 +27,7 @@ public sealed class StickmanScreenshotTests : IDisposable
     static Vector2 Read(JsonElement point) => new(point[0].GetSingle(), point[1].GetSingle());
 
     [Fact]
-    public void TheStickmenAreDrawnWhereTheirHeadsAndHipsAre()
+    public void The_stickmen_are_drawn_where_their_heads_and_hips_are()
     {
         string report = Path.Combine(dir, "r.json"), shot = Path.Combine(dir, "level.png");
         var (code, stdout, stderr) = ChildProcess.Run(ChildProcess.Game("--headless", "--scene", "1", "--frames", $"{Frames}", "--data", Path.Combine(dir, "a"), "--report", report), 90_000);

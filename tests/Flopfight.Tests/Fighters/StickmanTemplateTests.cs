@@ -1,5 +1,5 @@
 using Code;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;
@@ -16,7 +16,7 @@ public class StickmanTemplateTests : FighterTest
     [Theory]
     [InlineData(StickmanSide.Green, 3, false)]
     [InlineData(StickmanSide.Red, 1, true)]
-    public void ThirteenSegmentsInTheFixedOrderOnTheSidesLayerTaggedPlayer(StickmanSide side, int layer, bool bot)
+    public void Thirteen_segments_in_the_fixed_order_on_the_sides_layer_tagged_player(StickmanSide side, int layer, bool bot)
     {
         var s = StickmanTemplates.Default(side, bot: bot).Instantiate<Stickman>(Vector3.Zero);
         Assert.Equal(Order, s.BodyParts.Select(p => p.GameObject.Name));
@@ -36,7 +36,7 @@ public class StickmanTemplateTests : FighterTest
     }
 
     [Fact]
-    public void ArmsPassThroughTheOwnBodyAndTheLegsThroughEachOther()
+    public void Arms_pass_through_the_own_body_and_the_legs_through_each_other()
     {
         var s = Spawn();
         foreach (var hand in s.Hands)
@@ -50,7 +50,7 @@ public class StickmanTemplateTests : FighterTest
     }
 
     [Fact]
-    public void TheGroupingsYieldTheirSegmentsInOrder()
+    public void The_groupings_yield_their_segments_in_order()
     {
         var s = Spawn();
         Assert.Equal(["Shoulder1", "Arm1", "Shoulder2", "Arm2"], s.Hands.Select(p => p.GameObject.Name));
@@ -60,7 +60,7 @@ public class StickmanTemplateTests : FighterTest
     }
 
     [Fact]
-    public void FixedLegsHoldTheFeetUntilWokenUp()
+    public void Fixed_legs_hold_the_feet_until_woken_up()
     {
         Floor();
         var s = Spawn(fixLegs: true);
@@ -92,7 +92,7 @@ public class StickmanTemplateTests : FighterTest
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void AnUndrivenStickmanWithPinnedFeetWaitsWhereItStands(bool facingLeft)
+    public void An_undriven_stickman_with_pinned_feet_waits_where_it_stands(bool facingLeft)
     {
         // a level's bot before the match: asleep, nobody balancing it, only the back foot's own balance running
         Floor();
@@ -107,7 +107,7 @@ public class StickmanTemplateTests : FighterTest
     }
 
     [Fact]
-    public void KinematicFreezesTheWholeRagdollAndDynamicReleasesIt()
+    public void Kinematic_freezes_the_whole_ragdoll_and_dynamic_releases_it()
     {
         var s = Spawn();
         Steps(1);
@@ -121,7 +121,7 @@ public class StickmanTemplateTests : FighterTest
     }
 
     [Fact]
-    public void CheckCollidersRepairsAndReportsALostColliderReference()
+    public void Check_colliders_repairs_and_reports_a_lost_collider_reference()
     {
         var s = Spawn();
         var lines = new List<string>();
@@ -140,7 +140,7 @@ public class StickmanTemplateTests : FighterTest
     }
 
     [Fact]
-    public void IgnoreCollisionSetsAndClearsTheFlagWithEveryOwnCollider()
+    public void Ignore_collision_sets_and_clears_the_flag_with_every_own_collider()
     {
         var s = Spawn();
         var other = new GameObject("Thing").AddComponent<CircleCollider2D>();

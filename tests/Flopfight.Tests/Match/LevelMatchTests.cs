@@ -60,7 +60,7 @@ public class LevelMatchTests : MatchTest
         Assert.True(game.Input.GameObject.ActiveSelf);
         Assert.True(game.Player.CanMove);
         Assert.True(game.Bots[0].CanMove);
-        Assert.False(Flopfight.Engine.UI.UiInput.NavigationEnabled);
+        Assert.False(Flopfight.Engine.UI.UIInput.NavigationEnabled);
     }
 
     [Fact]
@@ -197,14 +197,14 @@ public class LevelMatchTests : MatchTest
         StartPlay();
         KillBots();
         RunSeconds(Game.FinishScreenSeconds + 0.1f);
-        Assert.True(Flopfight.Engine.UI.UiInput.NavigationEnabled);
-        Assert.Same(Hub.PopupAggregator.Finish.NextButton, Flopfight.Engine.UI.UiInput.Selected);
+        Assert.True(Flopfight.Engine.UI.UIInput.NavigationEnabled);
+        Assert.Same(Hub.PopupAggregator.Finish.NextButton, Flopfight.Engine.UI.UIInput.Selected);
         Tap(Keys.Enter);
         RunFrames(2);
         Assert.Equal(2, SceneManager.ActiveScene.BuildIndex);
         Assert.Equal(2, Save.Level);
         // the next level's first input is the fighter's again
-        Assert.False(Flopfight.Engine.UI.UiInput.NavigationEnabled);
+        Assert.False(Flopfight.Engine.UI.UIInput.NavigationEnabled);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Code;
 using Code.Data;
 using Code.Tools;
 using Flopfight.Content.Data;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;

@@ -3,7 +3,7 @@ using Code;
 using Code.Data;
 using Code.UI;
 using Flopfight.Content.Data;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;

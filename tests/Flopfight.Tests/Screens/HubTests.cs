@@ -126,12 +126,12 @@ public class HubTests : ScreensTest
         Assert.False(hub.MenuButtons.GameObject.ActiveSelf);
         Assert.Equal(0, hub.CanvasGroup.Alpha);
         Assert.False(hub.CanvasGroup.Interactable);
-        Assert.False(UiInput.IsPointerOverUi(Controls(hub).Settings.RectTransform.ScreenRect.Center));
+        Assert.False(UIInput.IsPointerOverUi(Controls(hub).Settings.RectTransform.ScreenRect.Center));
         hub.StopDrawing();
         Assert.True(hub.MenuButtons.GameObject.ActiveSelf);
         Assert.Equal(1, hub.CanvasGroup.Alpha);
         Assert.True(hub.CanvasGroup.Interactable);
-        Assert.True(UiInput.IsPointerOverUi(Controls(hub).Settings.RectTransform.ScreenRect.Center));
+        Assert.True(UIInput.IsPointerOverUi(Controls(hub).Settings.RectTransform.ScreenRect.Center));
     }
 
     [Fact]

@@ -1,7 +1,7 @@
 using Code;
 using Code.Pooling;
 using Code.UI;
-using Flopfight.Content.Audio;
+using Flopfight.Content.Sound;
 using Flopfight.Content.Data;
 using Flopfight.Content.Effects;
 using Flopfight.Engine;
@@ -27,7 +27,7 @@ public class SettingsTests : ScreensTest
     public override void Dispose()
     {
         AudioOutput.Backend = null;
-        UiInput.NavigationEnabled = false;
+        UIInput.NavigationEnabled = false;
         base.Dispose();
     }
 
@@ -228,10 +228,10 @@ public class SettingsTests : ScreensTest
         RunRealSeconds(0.3);
         var settings = Panel(hub);
         Assert.True(settings.GameObject.Transform.Find(leave).GameObject.ActiveSelf);
-        Assert.Same(settings.SoundToggle.Button.GameObject, UiInput.Selected);
+        Assert.Same(settings.SoundToggle.Button.GameObject, UIInput.Selected);
 
         Tap(Keys.Down);
-        Assert.Same(settings.ShakingToggle.Button.GameObject, UiInput.Selected);
+        Assert.Same(settings.ShakingToggle.Button.GameObject, UIInput.Selected);
         Tap(Keys.Enter);
         Assert.False(Statics.IsShakingEnabled);
 
@@ -239,7 +239,7 @@ public class SettingsTests : ScreensTest
         Assert.Equal(SDK.NormalTimeScale, Time.TimeScale);
         RunRealSeconds(0.3);
         Assert.False(settings.GameObject.ActiveSelf);
-        Assert.False(UiInput.NavigationEnabled);
+        Assert.False(UIInput.NavigationEnabled);
     }
 
     string OnDisk()

@@ -135,7 +135,7 @@ public class ShopScreenshotTests : ShopTest
 
         // the preview: the skin's own orange near its middle, over the glow of its rarity
         var picture = shop.Image.RectTransform.ScreenRect;
-        var look = Flopfight.Content.Stickmen.SkinLooks.For(ShopsProgram.ShownSkin);
+        var look = Flopfight.Content.Fighters.SkinLooks.For(ShopsProgram.ShownSkin);
         int skinPixels = 0;
         for (int y = (int)picture.Y; y < (int)picture.YMax; y++)
             for (int x = (int)picture.X; x < (int)picture.XMax; x++)

@@ -1,3 +1,4 @@
+using Flopfight.Content.Shops;
 using Code;
 using Code.Data;
 using Code.UI;

@@ -1,5 +1,5 @@
 using Code;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using R3;

@@ -1,7 +1,7 @@
 using Code;
 using Code.SkinPowers;
 using Flopfight.Content.Controls;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;

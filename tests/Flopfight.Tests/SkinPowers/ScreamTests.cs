@@ -1,6 +1,6 @@
 using Code;
 using Code.SkinPowers;
-using Flopfight.Content.Audio;
+using Flopfight.Content.Sound;
 using Flopfight.Engine;
 using Flopfight.Engine.Audio;
 using Microsoft.Xna.Framework.Input;

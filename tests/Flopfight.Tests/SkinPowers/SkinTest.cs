@@ -1,7 +1,7 @@
 using Code;
 using Code.Data;
 using Flopfight.Content.Controls;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Tests.Controls;

@@ -1,4 +1,4 @@
-using Flopfight.Content.Audio;
+using Flopfight.Content.Sound;
 using Flopfight.Engine.Audio;
 using Flopfight.Tests.Support;
 using Xunit;

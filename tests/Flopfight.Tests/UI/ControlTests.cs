@@ -7,7 +7,7 @@ using Xunit;
 
 namespace Flopfight.Tests.UI;
 
-public class ControlTests : UiTest
+public class ControlTests : UITest
 {
     static Toggle MakeToggle(Transform parent, string name, Vector2 center, ToggleGroup group, bool on, List<string> log)
     {
@@ -126,36 +126,36 @@ public class ControlTests : UiTest
         foreach (var b in new[] { play, shop, wheel, pvp }) b.OnClick.Subscribe(_ => clicks.Add(b.Name));
 
         Tap(Keys.Down); // off until the game hands the keyboard to the interface
-        Assert.Null(UiInput.Selected);
-        UiInput.NavigationEnabled = true;
+        Assert.Null(UIInput.Selected);
+        UIInput.NavigationEnabled = true;
         Tap(Keys.Down); // the first press picks the control nearest the top left
-        Assert.Same(play.GameObject, UiInput.Selected);
+        Assert.Same(play.GameObject, UIInput.Selected);
         Tap(Keys.Down);
-        Assert.Contains(UiInput.Selected.Name, new[] { "shop", "wheel" });
+        Assert.Contains(UIInput.Selected.Name, new[] { "shop", "wheel" });
         Tap(Keys.Right);
-        Assert.Same(wheel.GameObject, UiInput.Selected);
+        Assert.Same(wheel.GameObject, UIInput.Selected);
         Tap(Keys.Down);
-        Assert.Same(pvp.GameObject, UiInput.Selected);
+        Assert.Same(pvp.GameObject, UIInput.Selected);
         Tap(Keys.Enter);
         Assert.Equal(new[] { "pvp" }, clicks);
 
         pvp.Interactable = false; // an inert control loses and never takes the focus
         Tap(Keys.Up);
-        Assert.Same(wheel.GameObject, UiInput.Selected);
+        Assert.Same(wheel.GameObject, UIInput.Selected);
         Tap(Keys.Down);
-        Assert.Same(wheel.GameObject, UiInput.Selected);
+        Assert.Same(wheel.GameObject, UIInput.Selected);
 
         // a popup over everything: what it covers cannot take the focus
         var cover = Box(canvas.Transform, "cover", new Vector2(960, 540), new Vector2(1920, 1080));
         var ok = MakeButton(cover.Transform, "ok", new Vector2(960, 300));
         Tap(Keys.Left);
-        Assert.Same(ok.GameObject, UiInput.Selected);
+        Assert.Same(ok.GameObject, UIInput.Selected);
 
         Click(new Vector2(100, 1000)); // the mouse takes the focus away
-        Assert.Null(UiInput.Selected);
-        UiInput.NavigationEnabled = false;
+        Assert.Null(UIInput.Selected);
+        UIInput.NavigationEnabled = false;
         Tap(Keys.Down);
-        Assert.Null(UiInput.Selected);
+        Assert.Null(UIInput.Selected);
     }
 
     [Fact]
@@ -165,11 +165,11 @@ public class ControlTests : UiTest
         var slider = MakeSlider(canvas.Transform, new Vector2(500, 500), 400);
         var below = MakeButton(canvas.Transform, "below", new Vector2(500, 200));
         slider.Value = 0.5f;
-        UiInput.NavigationEnabled = true;
+        UIInput.NavigationEnabled = true;
         slider.Select();
         Tap(Keys.Right);
         Assert.Equal(0.6f, slider.Value, 4);
         Tap(Keys.Down);
-        Assert.Same(below.GameObject, UiInput.Selected);
+        Assert.Same(below.GameObject, UIInput.Selected);
     }
 }

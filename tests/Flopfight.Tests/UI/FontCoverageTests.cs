@@ -5,7 +5,7 @@ namespace Flopfight.Tests.UI;
 
 public class FontCoverageTests
 {
-    static readonly HashSet<int> Bundled = OpenTypeFile.ReadCodepoints(UiFonts.LoadBundled());
+    static readonly HashSet<int> Bundled = OpenTypeFile.ReadCodepoints(UIFonts.LoadBundled());
 
     [Fact]
     public void Every_character_in_the_games_strings_is_in_the_bundled_font()
@@ -29,7 +29,7 @@ public class FontCoverageTests
     [Fact]
     public void The_bundled_font_is_one_small_face_with_its_licence()
     {
-        var data = UiFonts.LoadBundled();
+        var data = UIFonts.LoadBundled();
         Assert.False(OpenTypeFile.IsCollection(data));
         Assert.InRange(data.Length, 1_000, 800_000);
         var licence = File.ReadAllText(Path.Combine(SourceLiterals.RepositoryRoot, "src", "Flopfight", "Fonts", "OFL.txt"));

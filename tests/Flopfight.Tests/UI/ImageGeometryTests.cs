@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Flopfight.Tests.UI;
 
-public class ImageGeometryTests : UiTest
+public class ImageGeometryTests : UITest
 {
     static Image MakeImage(Vector2 size)
     {

@@ -5,7 +5,7 @@ using Xunit;
 
 namespace Flopfight.Tests.UI;
 
-public class LayoutGroupTests : UiTest
+public class LayoutGroupTests : UITest
 {
     /// <summary>A panel whose top-left corner is at (100, 900) on screen.</summary>
     static RectTransform Panel(Vector2 size)

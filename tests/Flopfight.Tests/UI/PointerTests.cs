@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Flopfight.Tests.UI;
 
-public class PointerTests : UiTest
+public class PointerTests : UITest
 {
     [Fact]
     public void A_click_is_down_and_up_over_the_same_button()
@@ -64,16 +64,16 @@ public class PointerTests : UiTest
         var topSibling = Box(low.Transform, "top sibling", new Vector2(500, 500), new Vector2(100, 100));
         var other = Box(high.Transform, "other canvas", new Vector2(500, 500), new Vector2(400, 400));
 
-        Assert.Same(topSibling.GetComponent<Image>(), UiInput.Raycast(new Vector2(500, 500)));   // later sibling on top
-        Assert.Same(under.GetComponent<Image>(), UiInput.Raycast(new Vector2(600, 600)));         // canvas 5 over canvas 1
-        Assert.Same(other.GetComponent<Image>(), UiInput.Raycast(new Vector2(680, 680)));         // only the lower canvas there
-        Assert.Null(UiInput.Raycast(new Vector2(800, 800)));
+        Assert.Same(topSibling.GetComponent<Image>(), UIInput.Raycast(new Vector2(500, 500)));   // later sibling on top
+        Assert.Same(under.GetComponent<Image>(), UIInput.Raycast(new Vector2(600, 600)));         // canvas 5 over canvas 1
+        Assert.Same(other.GetComponent<Image>(), UIInput.Raycast(new Vector2(680, 680)));         // only the lower canvas there
+        Assert.Null(UIInput.Raycast(new Vector2(800, 800)));
 
         topSibling.GetComponent<Image>().RaycastTarget = false;
-        Assert.Same(under.GetComponent<Image>(), UiInput.Raycast(new Vector2(500, 500)));
+        Assert.Same(under.GetComponent<Image>(), UIInput.Raycast(new Vector2(500, 500)));
         topSibling.GameObject.SetActive(false);
         under.Transform.SetAsFirstSibling();
-        Assert.Same(under.GetComponent<Image>(), UiInput.Raycast(new Vector2(500, 500)));
+        Assert.Same(under.GetComponent<Image>(), UIInput.Raycast(new Vector2(500, 500)));
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public class PointerTests : UiTest
         group.BlocksRaycasts = false; // a hidden popup: touches pass to what lies below
         Click(new Vector2(500, 500));
         Assert.Equal((1, 1), (backClicks, frontClicks));
-        Assert.True(UiInput.IsPointerOverUi(new Vector2(500, 500)));
+        Assert.True(UIInput.IsPointerOverUi(new Vector2(500, 500)));
 
         group.BlocksRaycasts = true;
         group.Interactable = false; // inert but still covering
@@ -109,12 +109,12 @@ public class PointerTests : UiTest
         var canvas = MakeCanvas();
         Box(canvas.Transform, "panel", new Vector2(300, 300), new Vector2(200, 200));
         MouseTo(new Vector2(300, 300), false);
-        Assert.True(UiInput.IsPointerOverUi(0));
-        Assert.False(UiInput.IsPointerOverUi(3));
+        Assert.True(UIInput.IsPointerOverUi(0));
+        Assert.False(UIInput.IsPointerOverUi(3));
         MouseTo(new Vector2(1000, 300), true);
-        Assert.False(UiInput.IsPointerOverUi(0));
-        Assert.False(UiInput.IsPointerOverUi(new Vector2(1000, 300)));
-        Assert.True(UiInput.IsPointerOverUi(new Vector2(390, 390)));
+        Assert.False(UIInput.IsPointerOverUi(0));
+        Assert.False(UIInput.IsPointerOverUi(new Vector2(1000, 300)));
+        Assert.True(UIInput.IsPointerOverUi(new Vector2(390, 390)));
     }
 
     [Fact]
@@ -125,8 +125,8 @@ public class PointerTests : UiTest
         viewport.GetComponent<Image>().RaycastTarget = false;
         viewport.GameObject.AddComponent<RectMask2D>();
         var inner = MakeButton(viewport.Transform, "inner", new Vector2(500, 650), new Vector2(100, 200));
-        Assert.Same(inner.GetComponent<Image>(), UiInput.Raycast(new Vector2(500, 590)));
-        Assert.Null(UiInput.Raycast(new Vector2(500, 700))); // the button's part outside the viewport
+        Assert.Same(inner.GetComponent<Image>(), UIInput.Raycast(new Vector2(500, 590)));
+        Assert.Null(UIInput.Raycast(new Vector2(500, 700))); // the button's part outside the viewport
     }
 
     [Fact]

@@ -16,7 +16,7 @@ public class RectTransformTests : EngineTest
         var scaler = canvas.GetComponent<CanvasScaler>();
         scaler.ReferenceResolution = reference ?? new Vector2(1920, 1080);
         scaler.MatchWidthOrHeight = match;
-        UiLayout.Refresh();
+        UILayout.Refresh();
         return canvas;
     }
 

@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Flopfight.Tests.UI;
 
-public class ScrollRectTests : UiTest
+public class ScrollRectTests : UITest
 {
     ScrollRect scroll;
     RectTransform content;

@@ -5,14 +5,14 @@ namespace Flopfight.Tests.UI;
 
 /// <summary>
 /// Entry point of the test assembly when a window test starts it as a child process under Xvfb:
-/// <c>dotnet Flopfight.Tests.dll ui-screenshot FILE</c> shows <see cref="UiShowcase"/> in the real window and saves a frame.
+/// <c>dotnet Flopfight.Tests.dll ui-screenshot FILE</c> shows <see cref="UIShowcase"/> in the real window and saves a frame.
 /// </summary>
 public static class TestProgram
 {
     public static int Main(string[] args)
     {
         if (args.Length == 2 && args[0] == "ui-screenshot")
-            return DesktopHost.Run(new LaunchOptions { Screenshot = args[1], Frames = 3 }, () => UiShowcase.Build());
+            return DesktopHost.Run(new LaunchOptions { Screenshot = args[1], Frames = 3 }, () => UIShowcase.Build());
         if (args.Length == 2 && args[0] == Ads.AdScreenShowcase.Mode)
             return DesktopHost.Run(new LaunchOptions { Screenshot = args[1], Frames = Ads.AdScreenShowcase.Frames }, Ads.AdScreenShowcase.Build);
         if (args.Length == 2 && args[0] == Effects.EffectsShowcase.Mode)
@@ -21,7 +21,7 @@ public static class TestProgram
         if (args.Length == 3 && Screens.ScreensProgram.Handles(args[0])) return Screens.ScreensProgram.Run(args[0], args[1], args[2]);
         if (args.Length == 3 && Shops.ShopsProgram.Handles(args[0])) return Shops.ShopsProgram.Run(args[0], args[1], args[2]);
         if (args.Length == 2 && args[0] == Match.MatchWindowProgram.Mode) return Match.MatchWindowProgram.Run(args[1]);
-        if (args.Length == 2 && args[0] == Editor.EditorWindowProgram.Mode) return Editor.EditorWindowProgram.Run(args[1]);
+        if (args.Length == 2 && args[0] == Flopfight.Tests.WeaponEditor.EditorWindowProgram.Mode) return Flopfight.Tests.WeaponEditor.EditorWindowProgram.Run(args[1]);
         if (args.Length == 3 && args[0] == Wheel.WheelWindowProgram.Mode) return Wheel.WheelWindowProgram.Run(args[1], args[2]);
         if (args.Length == 2 && args[0] == PvP.PvPWindowProgram.Mode) return PvP.PvPWindowProgram.Run(args[1]);
         if (args.Length == 3 && args[0] == Settings.SettingsProgram.Mode) return Settings.SettingsProgram.Run(args[1], args[2]);

@@ -116,7 +116,7 @@ public class TextLayoutTests : EngineTest
         var text = MakeText("关卡", 300, 100, fontSize: 30);
         Screen.Width = 960; // canvas scale 0.5: glyphs are drawn at 15 px
         Screen.Height = 540;
-        UiLayout.Refresh();
+        UILayout.Refresh();
         Assert.Equal(15, text.Layout.PixelSize);
         Assert.Equal(60, text.Layout.ContentWidth, 3);
     }

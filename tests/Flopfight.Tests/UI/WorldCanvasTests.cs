@@ -6,7 +6,7 @@ using Xunit;
 
 namespace Flopfight.Tests.UI;
 
-public class WorldCanvasTests : UiTest
+public class WorldCanvasTests : UITest
 {
     [Fact]
     public void A_world_canvas_rides_its_holder_through_the_camera()
@@ -29,7 +29,7 @@ public class WorldCanvasTests : UiTest
         Assert.Equal(540 + 270, r.Center.Y, 2);
         Assert.Equal(216, r.Width, 2);
         Assert.Equal(43.2f, r.Height, 2);
-        Assert.Same(image, UiInput.Raycast(new Vector2(1176, 810)));
+        Assert.Same(image, UIInput.Raycast(new Vector2(1176, 810)));
 
         fighter.Transform.Position = new Vector3(-1, 0, 0);
         cameraObject.Transform.Position = new Vector3(-1, 0, 0);
@@ -50,7 +50,7 @@ public class WorldCanvasTests : UiTest
         var overlay = MakeCanvas("overlay", sortingOrder: -5);
         var front = Box(overlay.Transform, "front", new Vector2(960, 540), new Vector2(50, 50)).GetComponent<Image>();
         RunFrames(1);
-        Assert.Same(front, UiInput.Raycast(new Vector2(960, 540)));
-        Assert.Same(behind, UiInput.Raycast(new Vector2(1000, 540)));
+        Assert.Same(front, UIInput.Raycast(new Vector2(960, 540)));
+        Assert.Same(behind, UIInput.Raycast(new Vector2(1000, 540)));
     }
 }

@@ -35,7 +35,7 @@ public class BladeArmourBombTests : WeaponTest
     }
 
     [Fact]
-    public void AStuckBladeHoldsUnderItsBreakForceAndComesLooseAboveIt()
+    public void A_stuck_blade_holds_under_its_break_force_and_comes_loose_above_it()
     {
         var s = Target();
         var blade = Dart(blade: true, mass: 0.5f);
@@ -58,7 +58,7 @@ public class BladeArmourBombTests : WeaponTest
     [Theory]
     [InlineData(true, 9, false)]
     [InlineData(false, 9, true)]
-    public void OnlyALooseBladeHittingHarderThanSquaredFiftySticks(bool held, float speed, bool blunt)
+    public void Only_a_loose_blade_hitting_harder_than_squared_fifty_sticks(bool held, float speed, bool blunt)
     {
         var s = Target();
         var weapon = Dart(blade: !blunt, held: held);
@@ -70,7 +70,7 @@ public class BladeArmourBombTests : WeaponTest
     }
 
     [Fact]
-    public void ABladeSlowerThanSquaredFiftyBouncesOff()
+    public void A_blade_slower_than_squared_fifty_bounces_off()
     {
         var s = Target();
         var blade = Dart(blade: true);
@@ -80,7 +80,7 @@ public class BladeArmourBombTests : WeaponTest
     }
 
     [Fact]
-    public void ABladeOnAHelmetedHeadSparksInsteadOfHurtingAboveSquaredFifty()
+    public void A_blade_on_a_helmeted_head_sparks_instead_of_hurting_above_squared_fifty()
     {
         Rand.Seed(3);
         var s = Target();
@@ -115,7 +115,7 @@ public class BladeArmourBombTests : WeaponTest
     }
 
     [Fact]
-    public void ABluntWeaponOnArmourNeitherSparksNorHurts()
+    public void A_blunt_weapon_on_armour_neither_sparks_nor_hurts()
     {
         var s = Target();
         s.Head.GameObject.Tag = "Armor";

@@ -28,7 +28,7 @@ public class DevArenaTests : FlowTest
     }
 
     [Fact]
-    public void OnlyDevelopmentRunsHaveTheArena()
+    public void Only_development_runs_have_the_arena()
     {
         RegisterScenes();
         Assert.Equal(GameScenes.Count, SceneManager.SceneCount);
@@ -38,7 +38,7 @@ public class DevArenaTests : FlowTest
     }
 
     [Fact]
-    public void TheCommandLineOpensTheArenaOnlyInADevelopmentRun()
+    public void The_command_line_opens_the_arena_only_in_a_development_run()
     {
         Assert.Equal(DevArena.SceneIndex, LaunchOptions.Parse(["--dev", "--scene", "132"]).Scene);
         Assert.Throws<FormatException>(() => LaunchOptions.Parse(["--scene", "132"]));
@@ -46,7 +46,7 @@ public class DevArenaTests : FlowTest
     }
 
     [Fact]
-    public void TheKeyboardPlayerStandsWithASwordInBothHandsBeforeAStandingDummy()
+    public void The_keyboard_player_stands_with_a_sword_in_both_hands_before_a_standing_dummy()
     {
         var match = Load();
         var player = match.Fighter;
@@ -66,7 +66,7 @@ public class DevArenaTests : FlowTest
     }
 
     [Fact]
-    public void SwingingIntoTheDummyHurtsItAndTheReportCreditsThePlayer()
+    public void Swinging_into_the_dummy_hurts_it_and_the_report_credits_the_player()
     {
         var match = Load();
         Input.FeedKey(Keys.Right, true);

@@ -36,7 +36,7 @@ public sealed class DevArenaWindowTests : IDisposable
     }
 
     [Fact]
-    public void TheKeysMoveJumpKickSwingAndGrabInTheWindow()
+    public void The_keys_move_jump_kick_swing_and_grab_in_the_window()
     {
         var run = Play();
         string all = run.AllProbes;

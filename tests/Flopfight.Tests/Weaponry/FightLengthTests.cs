@@ -1,6 +1,6 @@
 using Code;
 using Flopfight.Bench;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Content.Weaponry;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
@@ -53,7 +53,7 @@ public class FightLengthTests : WeaponTest
     }
 
     [Fact]
-    public void ASwordFightLastsSecondsNotFrames()
+    public void A_sword_fight_lasts_seconds_not_frames()
     {
         var lengths = new List<float>();
         for (int seed = 1; seed <= 12; seed++) lengths.Add(Fight(seed));

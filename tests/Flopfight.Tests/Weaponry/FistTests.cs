@@ -38,7 +38,7 @@ public class FistTests : WeaponTest
     }
 
     [Fact]
-    public void TenHitsInARowSetTheFistOnFireForFiveSecondsAtOneAndAHalfTimesTheDamage()
+    public void Ten_hits_in_a_row_set_the_fist_on_fire_for_five_seconds_at_one_and_a_half_times_the_damage()
     {
         Wall();
         var fist = FieryFist(coolingSpeed: 1);
@@ -63,7 +63,7 @@ public class FistTests : WeaponTest
     }
 
     [Fact]
-    public void HitsAtASteadyThreeASecondNeverSetItOnFire()
+    public void Hits_at_a_steady_three_a_second_never_set_it_on_fire()
     {
         Wall();
         var fist = FieryFist(coolingSpeed: 0.25f);
@@ -78,7 +78,7 @@ public class FistTests : WeaponTest
     }
 
     [Fact]
-    public void AStickmansFistIsItsForearmAndIsNeverOfferedForGrabbing()
+    public void A_stickmans_fist_is_its_forearm_and_is_never_offered_for_grabbing()
     {
         var puncher = Target();
         var fist = puncher.Fists[0];

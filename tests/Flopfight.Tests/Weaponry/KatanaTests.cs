@@ -44,7 +44,7 @@ public class KatanaTests : WeaponTest
     }
 
     [Fact]
-    public void HeldStillTheScabbardStaysOnAndASwingThrowsItOff()
+    public void Held_still_the_scabbard_stays_on_and_a_swing_throws_it_off()
     {
         Floor();
         var s = Spawn();

@@ -15,7 +15,7 @@ public class WeaponAllocationTests : WeaponTest
     /// is made immune here) and the physics layer rebuilding a held weapon's resting collider (the dart is loose).
     /// </summary>
     [Fact]
-    public void AWeaponsHitAllocatesNothingOutsideAethersWorldStep()
+    public void A_weapons_hit_allocates_nothing_outside_aethers_world_step()
     {
         var s = Target();
         s.Torso2.DamageFactor = 0;

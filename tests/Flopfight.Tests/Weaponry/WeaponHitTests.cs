@@ -24,7 +24,7 @@ public class WeaponHitTests : WeaponTest
     [InlineData("Head", 20, 1.5f)]
     [InlineData("Torso2", 10, 1f)]
     [InlineData("LegBack1", 20, 0.7f)]
-    public void AHeldWeaponCostsItsDamageTimesTheSpeedTimesTheSegmentsFactor(string segment, float speed, float factor)
+    public void A_held_weapon_costs_its_damage_times_the_speed_times_the_segments_factor(string segment, float speed, float factor)
     {
         var s = Target();
         var dart = Dart(damage: 3, held: true);
@@ -39,7 +39,7 @@ public class WeaponHitTests : WeaponTest
     }
 
     [Fact]
-    public void ATouchBelowTheHitSpeedAndAFrozenWeaponDoNothing()
+    public void A_touch_below_the_hit_speed_and_a_frozen_weapon_do_nothing()
     {
         var s = Target();
         var dart = Dart(held: true);
@@ -54,7 +54,7 @@ public class WeaponHitTests : WeaponTest
     }
 
     [Fact]
-    public void ACriticalCostsTenTimesAndShowsThePopupAboveTheHit()
+    public void A_critical_costs_ten_times_and_shows_the_popup_above_the_hit()
     {
         var s = Target();
         var crits = CritPool();
@@ -71,7 +71,7 @@ public class WeaponHitTests : WeaponTest
     }
 
     [Fact]
-    public void AnOrdinaryHitShowsNoPopupButAHitCross()
+    public void An_ordinary_hit_shows_no_popup_but_a_hit_cross()
     {
         var s = Target();
         var crits = CritPool();
@@ -114,7 +114,7 @@ public class WeaponHitTests : WeaponTest
     }
 
     [Fact]
-    public void AHeldWeaponRestsItsMainColliderForAMomentAfterAHit()
+    public void A_held_weapon_rests_its_main_collider_for_a_moment_after_a_hit()
     {
         var s = Target();
         var dart = Dart(held: true);
@@ -134,7 +134,7 @@ public class WeaponHitTests : WeaponTest
     }
 
     [Fact]
-    public void AStrikeOnADeadStickmanIsNotAnImpact()
+    public void A_strike_on_a_dead_stickman_is_not_an_impact()
     {
         var s = Target();
         var hits = HitPool();
@@ -151,7 +151,7 @@ public class WeaponHitTests : WeaponTest
     [Theory]
     [InlineData(Layers.GreenSide, false)]
     [InlineData(Layers.RedSide, true)]
-    public void OnlySegmentsOnTheHurtLayersAreHurt(int hurtLayer, bool hurts)
+    public void Only_segments_on_the_hurt_layers_are_hurt(int hurtLayer, bool hurts)
     {
         var s = Target();
         var dart = Dart();
@@ -167,7 +167,7 @@ public class WeaponHitTests : WeaponTest
     }
 
     [Fact]
-    public void TheHolderIsCreditedWithTheHealthItsWeaponTook()
+    public void The_holder_is_credited_with_the_health_its_weapon_took()
     {
         var s = Target();
         var holder = Target(x: 8);

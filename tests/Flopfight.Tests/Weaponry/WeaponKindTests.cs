@@ -1,6 +1,6 @@
 using Code;
 using Flopfight.Content.Data;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Content.Weaponry;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
@@ -21,7 +21,7 @@ public class WeaponKindTests : WeaponTest
     // ---- the returning hammer ----
 
     [Fact]
-    public void AThrownHammerLiesStillUntilGrabIsHeldThenFliesBackIntoTheHandAndKeepsItsEnemy()
+    public void A_thrown_hammer_lies_still_until_grab_is_held_then_flies_back_into_the_hand_and_keeps_its_enemy()
     {
         Floor();
         var man = Spawn();
@@ -60,7 +60,7 @@ public class WeaponKindTests : WeaponTest
     }
 
     [Fact]
-    public void AHammerNoPlayerHasHeldIsNotPulledAnywhere()
+    public void A_hammer_no_player_has_held_is_not_pulled_anywhere()
     {
         Floor();
         var man = Spawn();
@@ -96,7 +96,7 @@ public class WeaponKindTests : WeaponTest
     [Theory]
     [InlineData(8f)]
     [InlineData(25f)]
-    public void AForceHitThrowsTheStruckSegmentAlongTheBlowFurtherThanAPlainHit(float speed)
+    public void A_force_hit_throws_the_struck_segment_along_the_blow_further_than_a_plain_hit(float speed)
     {
         float plain = Shoved(force: false, speed);
         EngineLoop.Reset();
@@ -109,7 +109,7 @@ public class WeaponKindTests : WeaponTest
     [InlineData(15, "Batterfly")]
     [InlineData(18, "Mjolnir")]
     [InlineData(23, "ForceWeapon")]
-    public void TheCatalogRowsCarryTheirKind(int id, string kind)
+    public void The_catalog_rows_carry_their_kind(int id, string kind)
     {
         var weapon = CatalogContent.BuildWeapons().Item(id).Template.Instantiate<Weapon>(new Vector3(0, 3, 0));
         Component found = kind switch
@@ -124,7 +124,7 @@ public class WeaponKindTests : WeaponTest
     // ---- the butterfly knife ----
 
     [Fact]
-    public void TheButterflyKnifeFlicksOpenInTheHandThenLocksIntoOnePieceThatStaysRigidThroughASwing()
+    public void The_butterfly_knife_flicks_open_in_the_hand_then_locks_into_one_piece_that_stays_rigid_through_a_swing()
     {
         Floor();
         var man = Spawn();
@@ -181,7 +181,7 @@ public class WeaponKindTests : WeaponTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ALooseCuttingPieceSticksInWhatItHitsAndAPlainPieceDoesNot(bool blade)
+    public void A_loose_cutting_piece_sticks_in_what_it_hits_and_a_plain_piece_does_not(bool blade)
     {
         var target = Target();
         var (weapon, _) = StickWithEdge(blade, held: false);
@@ -193,7 +193,7 @@ public class WeaponKindTests : WeaponTest
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void AHeldBladeGrindingOnALimbPassesThroughForAMomentAndThenCollidesAgain(bool held)
+    public void A_held_blade_grinding_on_a_limb_passes_through_for_a_moment_and_then_collides_again(bool held)
     {
         var target = Target();
         var (weapon, edge) = StickWithEdge(blade: true, held);

@@ -2,7 +2,7 @@ using Code;
 using Code.Data;
 using Flopfight.Content.Bots;
 using Flopfight.Content.Data;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Content.Weaponry;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
@@ -24,7 +24,7 @@ public class WeaponTemplateTests : WeaponTest
 
     [Theory]
     [MemberData(nameof(Drawn))]
-    public void TheCatalogBuildsAWholeWeaponForEachDrawnEntry(int id, string name)
+    public void The_catalog_builds_a_whole_weapon_for_each_drawn_entry(int id, string name)
     {
         var catalog = CatalogContent.BuildWeapons();
         var record = catalog.Item(id);
@@ -85,7 +85,7 @@ public class WeaponTemplateTests : WeaponTest
     }
 
     [Fact]
-    public void TheKunaiComeInPairsAndTheShieldIsArmour()
+    public void The_kunai_come_in_pairs_and_the_shield_is_armour()
     {
         var catalog = CatalogContent.BuildWeapons();
         var kunai = catalog.Item(26).Template.Instantiate<Weapon>(Vector3.Zero);
@@ -132,7 +132,7 @@ public class WeaponTemplateTests : WeaponTest
 
     [Theory]
     [MemberData(nameof(Templates))]
-    public void AStandingStickmanHoldsEachWeaponAndKeepsItWhileItSwings(string name)
+    public void A_standing_stickman_holds_each_weapon_and_keeps_it_while_it_swings(string name)
     {
         Floor();
         var s = Spawn();

@@ -1,7 +1,7 @@
 using Code;
 using Code.Misc;
 using Code.Pooling;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;

@@ -1,3 +1,4 @@
+using Flopfight.Content.Wheel;
 using System.Diagnostics;
 using Code;
 using Flopfight.Content.Scenes;

@@ -1,6 +1,6 @@
 using Code;
 using Code.UI;
-using Flopfight.Content.Audio;
+using Flopfight.Content.Sound;
 using Flopfight.Content.Controls;
 using Flopfight.Content.Effects;
 using Flopfight.Content.UI;

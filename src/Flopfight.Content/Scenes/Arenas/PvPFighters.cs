@@ -1,5 +1,5 @@
 using Code.Data;
-using Flopfight.Content.Stickmen;
+using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Microsoft.Xna.Framework;
 

@@ -1,0 +1,93 @@
+using Code;
+using Code.Data;
+using Code.SkinPowers;
+using Flopfight.Content.Effects;
+using Flopfight.Engine;
+using Flopfight.Engine.Physics;
+using Flopfight.Engine.Rendering;
+using Microsoft.Xna.Framework;
+
+namespace Flopfight.Content.Fighters;
+
+/// <summary>The fire-puffing skin: the default body with glowing cheeks and a mouth that puffs fireballs.</summary>
+internal static class FirepuffBuilder
+{
+    const float BallRadius = 0.12f;
+    // 6 units a second: a fireball crosses a level's fighting ground in a couple of seconds, slow enough to see
+    const float BallSpeed = 0.12f;
+    const int FaceOrder = StickmanBuilder.EyeOrder, BallOrder = 11;
+    static readonly Color Cheek = new(255, 235, 90), Mouth = new(90, 20, 20), Ball = new(255, 190, 70);
+
+    public static GameObject Build(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    {
+        var root = StickmanBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record);
+        var man = root.GetComponent<Stickman>();
+        var head = man.Head.Transform;
+        var power = root.AddComponent<Firepuff>();
+        power.Man = man;
+        power.Orange1 = Face(head, "Cheek1", new Vector3(0.1f, -0.08f, 0), StickmanSprites.Disc(0.07f), Cheek).GetComponent<SpriteRenderer>();
+        power.Orange2 = Face(head, "Cheek2", new Vector3(-0.08f, -0.08f, 0), StickmanSprites.Disc(0.06f), Cheek).GetComponent<SpriteRenderer>();
+        var closed = Face(head, "LipsClosed", new Vector3(0.19f, -0.1f, 0), StickmanSprites.Stick(0.05f, 0.025f, 0.0375f), Mouth);
+        closed.Transform.LocalRotation = 90;
+        var opened = Face(head, "LipsOpened", new Vector3(0.19f, -0.1f, 0), StickmanSprites.Disc(0.045f), Mouth);
+        opened.SetActive(false);
+        power.LipsClosed = closed;
+        power.LipsOpened = opened;
+        var spawn = new GameObject("SpawnPoint", head) { Layer = root.Layer };
+        spawn.Transform.LocalPosition = new Vector3(0.36f, -0.1f, 0);
+        power.SpawnPoint = spawn.Transform;
+        power.FireballTemplate = FireballTemplate;
+        power.PuffClip = PowerClips.Puff;
+        return root;
+    }
+
+    static GameObject Face(Transform head, string name, Vector3 at, Sprite sprite, Color colour)
+    {
+        var go = new GameObject(name, head) { Layer = head.GameObject.Layer };
+        go.Transform.LocalPosition = at;
+        var r = go.AddComponent<SpriteRenderer>();
+        r.Sprite = sprite;
+        r.Color = colour;
+        r.SortingOrder = FaceOrder;
+        return go;
+    }
+
+    /// <summary>A glowing ball trailing flames: a weightless dynamic body the fireball moves itself, so its trigger meets walls too.</summary>
+    public static readonly Template FireballTemplate = new("Effect.Fireball", parent =>
+    {
+        var go = new GameObject("Fireball", parent);
+        var body = go.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0;
+        body.FreezeRotation = true;
+        var circle = go.AddComponent<CircleCollider2D>();
+        circle.Radius = BallRadius;
+        circle.IsTrigger = true;
+        var glow = go.AddComponent<SpriteRenderer>();
+        glow.Sprite = StickmanSprites.Disc(BallRadius);
+        glow.Color = Ball;
+        glow.SortingOrder = BallOrder;
+        var p = new GameObject("Flames", go.Transform).AddComponent<ParticleSystem>();
+        p.SimulationSpace = ParticleSimulationSpace.World;
+        p.MaxParticles = 60;
+        p.EmissionRate = 80;
+        p.Shape = ParticleShape.Circle;
+        p.ShapeRadius = BallRadius * 0.8f;
+        p.StartLifetime = new FloatRange(0.2f, 0.4f);
+        p.StartSpeed = new FloatRange(0.1f, 0.5f);
+        p.StartSize = new FloatRange(0.15f, 0.3f);
+        p.StartRotation = new FloatRange(0, 360);
+        p.GravityModifier = -0.1f;
+        p.StartColor = new ColorRange(new Color(255, 240, 170), new Color(255, 180, 80));
+        p.ColorOverLifetime = new Gradient(
+            (0, Color.White),
+            (0.4f, new Color(1f, 0.5f, 0.1f, 0.9f)),
+            (1, new Color(0.4f, 0.1f, 0.05f, 0f)));
+        p.SizeOverLifetime = new FloatCurve((0, 1f), (1, 0.3f));
+        p.Sprite = EffectSprites.Puff;
+        p.SortingOrder = BallOrder - 1;
+        var ball = go.AddComponent<Fireball>();
+        ball.Collider = circle;
+        ball.Speed = BallSpeed;
+        return go;
+    });
+}
