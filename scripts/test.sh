@@ -1,16 +1,86 @@
 #!/usr/bin/env bash
-# Runs the whole test suite. Window tests start their own Xvfb through xvfb-run.
+# Runs the whole test suite: one build, then the test folders in parallel processes (each has its own statics, and
+# its own range of Xvfb displays for the window runs).
+#   bash scripts/test.sh          everything
+#   bash scripts/test.sh --fast   no window runs and no child processes: the inner loop
+#   bash scripts/test.sh -- ARGS  extra arguments for every dotnet test (e.g. -- --filter "FullyQualifiedName~Wheel")
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export ALSOFT_DRIVERS=null
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
-log=$(mktemp)
-dotnet test Flopfight.slnx -c Release "$@" 2>&1 | tee "$log"
-rc=${PIPESTATUS[0]}
-# dotnet prints "Failed!  - Failed: 1, Passed: 152, ..." or "Passed!  - Failed: 0, Passed: 153, ..."
-summary=$(grep -E '(Passed|Failed)! +- +Failed:' "$log" | tail -1)
-passed=$(sed -nE 's/.*Passed: *([0-9]+).*/\1/p' <<<"$summary")
-failed=$(sed -nE 's/.*Failed: *([0-9]+),.*/\1/p' <<<"$summary")
-echo "tests: ${passed:-0} passed, ${failed:-0} failed"
-rm -f "$log"
+
+fast=0
+extra=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --fast) fast=1 ;;
+    --) shift; extra=("$@"); break ;;
+    *) extra+=("$1") ;;
+  esac
+  shift
+done
+
+jobs=${TEST_JOBS:-$(nproc)}
+project=tests/Flopfight.Tests/Flopfight.Tests.csproj
+logs=$(mktemp -d)
+trap 'rm -rf "$logs"' EXIT
+
+if ! dotnet build Flopfight.slnx -c Release >"$logs/build.log" 2>&1; then
+  cat "$logs/build.log"
+  echo "tests: 0 passed, 0 failed (the build failed)"
+  exit 1
+fi
+
+# The folders with the longest runs go first, so the last ones to start are short.
+slow=(Host Match Flow Screens Tutorials Controls PvP Shops Weaponry WeaponEditor Levels Fighters Wheel Ads Effects)
+folders=()
+for f in "${slow[@]}"; do [ -d "tests/Flopfight.Tests/$f" ] && folders+=("$f"); done
+for d in tests/Flopfight.Tests/*/; do
+  f=$(basename "$d")
+  case " ${slow[*]} Support bin obj " in *" $f "*) continue ;; esac
+  folders+=("$f")
+done
+
+filter_of() {
+  local f="FullyQualifiedName~Flopfight.Tests.$1."
+  [ $fast = 1 ] && f="$f&Run!=Process"
+  echo "$f"
+}
+
+run_folder() {
+  local i=$1 folder=$2
+  FLOPFIGHT_FIRST_DISPLAY=$((100 + i * 20)) dotnet test "$project" -c Release --no-build \
+    --filter "$(filter_of "$folder")" "${extra[@]}" >"$logs/$folder.log" 2>&1
+  echo $? >"$logs/$folder.rc"
+}
+export -f run_folder filter_of
+export project logs fast
+
+start=$SECONDS
+i=0
+for f in "${folders[@]}"; do echo "$i $f"; i=$((i + 1)); done |
+  xargs -P "$jobs" -L 1 bash -c 'run_folder "$0" "$1"'
+
+passed=0 failed=0 rc=0 times=""
+for f in "${folders[@]}"; do
+  log="$logs/$f.log"
+  # dotnet prints "Failed!  - Failed: 1, Passed: 152, ..." or "Passed!  - Failed: 0, Passed: 153, ..."
+  summary=$(grep -E '(Passed|Failed)! +- +Failed:' "$log" | tail -1)
+  p=$(sed -nE 's/.*Passed: *([0-9]+).*/\1/p' <<<"$summary")
+  n=$(sed -nE 's/.*Failed: *([0-9]+),.*/\1/p' <<<"$summary")
+  code=$(cat "$logs/$f.rc" 2>/dev/null || echo 1)
+  if [ -z "$summary" ] && grep -q 'No test matches the given testcase filter' "$log"; then code=0; fi
+  if [ "$code" != 0 ]; then
+    rc=1
+    echo "=== $f (exit $code) ==="
+    grep -vE '^\s*$' "$log" | tail -150
+  fi
+  took=$(sed -nE 's/.*Duration: *([^-]+) - .*/\1/p' <<<"$summary")
+  times+="$f ${took:-?}; "
+  passed=$((passed + ${p:-0}))
+  failed=$((failed + ${n:-0}))
+  [ "$code" != 0 ] && [ -z "$summary" ] && failed=$((failed + 1))
+done
+echo "folders: $times"
+echo "tests: $passed passed, $failed failed ($((SECONDS - start)) s, ${#folders[@]} folders on $jobs processes)"
 exit $rc

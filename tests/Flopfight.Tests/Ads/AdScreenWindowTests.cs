@@ -8,6 +8,7 @@ using Xunit;
 namespace Flopfight.Tests.Ads;
 
 /// <summary>The simulated ad drawn in a real window under Xvfb, checked where the headless layout puts its parts.</summary>
+[Trait("Run", "Process")]
 public class AdScreenWindowTests : EngineTest
 {
     const int Width = 1280, Height = 720;

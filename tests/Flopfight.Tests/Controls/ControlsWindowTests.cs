@@ -6,6 +6,7 @@ using Xunit;
 namespace Flopfight.Tests.Controls;
 
 /// <summary>The game's level 1 in a real window under Xvfb, the Right arrow held through the window system (xdotool).</summary>
+[Trait("Run", "Process")]
 public sealed class ControlsWindowTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "flopfight-controls-window-" + Guid.NewGuid().ToString("N"));

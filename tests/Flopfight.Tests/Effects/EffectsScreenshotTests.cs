@@ -6,6 +6,7 @@ using Xunit;
 namespace Flopfight.Tests.Effects;
 
 /// <summary>The hit effects in the real window under Xvfb.</summary>
+[Trait("Run", "Process")]
 public class EffectsScreenshotTests : EngineTest
 {
     const int Width = 1280, Height = 720;

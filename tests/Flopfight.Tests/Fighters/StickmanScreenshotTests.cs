@@ -7,6 +7,7 @@ using Xunit;
 namespace Flopfight.Tests.Fighters;
 
 /// <summary>A level's two stickmen through the real window under Xvfb, checked where a headless run puts them.</summary>
+[Trait("Run", "Process")]
 public sealed class StickmanScreenshotTests : IDisposable
 {
     const int Width = 1280, Height = 720, Frames = 45;

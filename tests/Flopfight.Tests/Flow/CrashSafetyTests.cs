@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 
 namespace Flopfight.Tests.Flow;
 
+[Trait("Run", "Process")]
 public class CrashSafetyTests : FlowTest
 {
     readonly ITestOutputHelper output;

@@ -5,6 +5,7 @@ using Xunit;
 
 namespace Flopfight.Tests.Flow;
 
+[Trait("Run", "Process")]
 public class HeadlessRunTests : FlowTest
 {
     string ReportPath => Path.Combine(DataDir, "r.json");

@@ -6,6 +6,7 @@ using Xunit;
 namespace Flopfight.Tests.Flow;
 
 /// <summary>The game itself, in a real window under Xvfb, started on level 1.</summary>
+[Trait("Run", "Process")]
 public class PlaceholderScreenshotTests : FlowTest
 {
     [Fact]

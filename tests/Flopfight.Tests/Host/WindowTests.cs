@@ -10,6 +10,7 @@ using Xunit;
 namespace Flopfight.Tests.Host;
 
 /// <summary>The real window under Xvfb: the check scene's picture and the recorded sound output.</summary>
+[Trait("Run", "Process")]
 public sealed class WindowTests : IDisposable
 {
     const int Width = 1280, Height = 720;

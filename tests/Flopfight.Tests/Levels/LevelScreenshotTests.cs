@@ -9,6 +9,7 @@ using Xunit;
 namespace Flopfight.Tests.Levels;
 
 /// <summary>Levels in the real game window under Xvfb: the arena's ground, a painted backdrop and the fighters on it.</summary>
+[Trait("Run", "Process")]
 public class LevelScreenshotTests : FlowTest
 {
     const int TopBar = 130;

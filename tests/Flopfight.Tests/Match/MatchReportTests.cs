@@ -5,6 +5,7 @@ using Xunit;
 namespace Flopfight.Tests.Match;
 
 /// <summary>The headless report's "match": the level match's result, its coins and the finish screen.</summary>
+[Trait("Run", "Process")]
 public class MatchReportTests : FlowTest
 {
     string ReportPath => Path.Combine(DataDir, "r.json");

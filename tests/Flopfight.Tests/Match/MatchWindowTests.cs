@@ -14,6 +14,7 @@ namespace Flopfight.Tests.Match;
 /// again and skipped with its ad button through the simulated rewarded ad to level 3; then the saved coins. One
 /// window run (see <see cref="MatchWindowProgram"/>); the pictures are left in screenshots/.
 /// </summary>
+[Trait("Run", "Process")]
 public sealed class MatchWindowTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "flopfight-match-window-" + Guid.NewGuid().ToString("N"));

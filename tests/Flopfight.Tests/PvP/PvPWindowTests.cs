@@ -12,6 +12,7 @@ namespace Flopfight.Tests.PvP;
 /// both walk at once, each takes its rack's weapon, they fight a round, the winner's caption shows and the next
 /// arena loads with the score; then every arena is pictured. The pictures are left in screenshots/pvp-*.png.
 /// </summary>
+[Trait("Run", "Process")]
 public sealed class PvPWindowTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "flopfight-pvp-window-" + Guid.NewGuid().ToString("N"));

@@ -13,6 +13,7 @@ namespace Flopfight.Tests.Screens;
 /// to know where everything lies; every caption on screen must show its glyphs. The pictures stay in the test
 /// output's screenshots folder.
 /// </summary>
+[Trait("Run", "Process")]
 public class ScreenshotTests : ScreensTest
 {
     const int Width = 1280, Height = 720;

@@ -15,6 +15,7 @@ namespace Flopfight.Tests.Settings;
 /// The open settings panel in the real window under Xvfb (crosses off, blue blood); the same hub built headless
 /// tells where its parts lie. The picture stays in the test output's screenshots folder.
 /// </summary>
+[Trait("Run", "Process")]
 public class SettingsScreenshotTests : ScreensTest
 {
     [Fact]

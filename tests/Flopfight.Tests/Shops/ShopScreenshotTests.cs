@@ -8,6 +8,7 @@ using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Storage;
 using Flopfight.Engine.UI;
 using Flopfight.Tests.Flow;
+using Flopfight.Tests.Support;
 using Microsoft.Xna.Framework;
 using Xunit;
 
@@ -17,6 +18,7 @@ namespace Flopfight.Tests.Shops;
 /// Both shops in the real window under Xvfb, driven with xdotool (<see cref="ShopsProgram"/>). The same scene is
 /// stood up headless here to know where everything lies. The pictures stay in the test output's screenshots folder.
 /// </summary>
+[Trait("Run", "Process")]
 public class ShopScreenshotTests : ShopTest
 {
     const int Width = 1280, Height = 720;
@@ -27,21 +29,13 @@ public class ShopScreenshotTests : ShopTest
         Directory.CreateDirectory(Path.GetDirectoryName(file));
         if (File.Exists(file)) File.Delete(file);
         string data = Path.Combine(Path.GetTempPath(), "flopfight-shops-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Flopfight.Tests.dll"), mode, file, data })
-            start.ArgumentList.Add(a);
-        start.Environment["ALSOFT_DRIVERS"] = "null";
         try
         {
-            var (code, stdout, stderr) = ChildProcess.Run(start, 120_000);
-            Assert.True(code == 0 && File.Exists(file), $"the window run failed (exit {code}):\n{stdout}\n{stderr}");
+            var run = WindowRun.TestMode(mode, file, data);
+            Assert.True(run.Code == 0 && File.Exists(file), $"the window run failed (exit {run.Code}):\n{run.Output}");
             var shot = Png.Load(file);
             Assert.Equal((Width, Height), (shot.Width, shot.Height));
-            var probes = new Dictionary<string, string>();
-            foreach (var line in stdout.Split('\n'))
-                if (line.StartsWith("probe ", StringComparison.Ordinal) && line.IndexOf('=') is int eq and > 0)
-                    probes[line[6..eq]] = line[(eq + 1)..].Trim();
-            return (shot, probes);
+            return (shot, new Dictionary<string, string>(run.Probes));
         }
         finally
         {

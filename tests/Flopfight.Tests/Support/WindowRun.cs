@@ -13,6 +13,12 @@ public static class WindowRun
     public const int DefaultTimeoutMs = 120_000;
     const string XvfbRun = "/usr/bin/xvfb-run";
 
+    /// <summary>
+    /// Where xvfb-run starts looking for a free display. Test processes run side by side (scripts/test.sh) each get
+    /// their own range, since two xvfb-run -a started at once can pick the same number.
+    /// </summary>
+    static string FirstDisplay => Environment.GetEnvironmentVariable("FLOPFIGHT_FIRST_DISPLAY") is { Length: > 0 } n ? n : "99";
+
     /// <summary>The game itself: <c>dotnet Flopfight.dll ARGS</c>.</summary>
     public static WindowResult Game(params string[] args) => Run(ChildProcess.Game(args));
 
@@ -39,7 +45,7 @@ public static class WindowRun
                 UseShellExecute = false,
                 WorkingDirectory = dotnet.WorkingDirectory,
             };
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", dotnet.FileName }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-n", FirstDisplay, "-s", "-screen 0 1920x1080x24", dotnet.FileName }) start.ArgumentList.Add(a);
             foreach (var a in dotnet.ArgumentList) start.ArgumentList.Add(a);
             foreach (var (k, v) in dotnet.Environment) start.Environment[k] = v;
         }

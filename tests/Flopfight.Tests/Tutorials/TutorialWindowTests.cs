@@ -4,6 +4,7 @@ using Xunit;
 namespace Flopfight.Tests.Tutorials;
 
 /// <summary>Levels 1 and 2 in a real window under Xvfb with their keyboard tutorial showing (pictures kept in screenshots/).</summary>
+[Trait("Run", "Process")]
 public class TutorialWindowTests
 {
     [Theory]

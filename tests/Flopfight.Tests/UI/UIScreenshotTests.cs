@@ -7,6 +7,7 @@ using Xunit;
 namespace Flopfight.Tests.UI;
 
 /// <summary>Draws <see cref="UIShowcase"/> in a real window under Xvfb and checks the picture where the layout puts things.</summary>
+[Trait("Run", "Process")]
 public class UIScreenshotTests : EngineTest
 {
     public override void Dispose()

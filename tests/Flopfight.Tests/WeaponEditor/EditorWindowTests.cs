@@ -11,6 +11,7 @@ namespace Flopfight.Tests.WeaponEditor;
 /// with a sword painted by the mouse, then the stickman holding it once confirmed. One window run
 /// (<see cref="EditorWindowProgram"/>); the pictures are kept as screenshots/editor-open.png and editor-held.png.
 /// </summary>
+[Trait("Run", "Process")]
 public sealed class EditorWindowTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "flopfight-editor-window-" + Guid.NewGuid().ToString("N"));

@@ -9,6 +9,7 @@ namespace Flopfight.Tests.Weaponry;
 /// (xdotool): jump, kick, walk into the dummy swinging the sword, let go, grab again. The pictures of each stage
 /// are kept in the test output's screenshots/ folder.
 /// </summary>
+[Trait("Run", "Process")]
 public sealed class DevArenaWindowTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "flopfight-arena-window-" + Guid.NewGuid().ToString("N"));

@@ -8,6 +8,7 @@ using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Storage;
 using Flopfight.Engine.UI;
 using Flopfight.Tests.Flow;
+using Flopfight.Tests.Support;
 using Microsoft.Xna.Framework;
 using Xunit;
 
@@ -17,6 +18,7 @@ namespace Flopfight.Tests.Wheel;
 /// The wheel in the real window under Xvfb: the same scene is built headless to know where things lie. The
 /// picture stays in the test output's screenshots folder (wheel-idle.png).
 /// </summary>
+[Trait("Run", "Process")]
 public class WheelScreenshotTests : WheelTest
 {
     const int Width = 1280, Height = 720;
@@ -27,14 +29,10 @@ public class WheelScreenshotTests : WheelTest
         Directory.CreateDirectory(Path.GetDirectoryName(file));
         if (File.Exists(file)) File.Delete(file);
         string data = Path.Combine(Path.GetTempPath(), "flopfight-wheel-" + Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo("xvfb-run") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { "-a", "-s", "-screen 0 1920x1080x24", "dotnet", Path.Combine(AppContext.BaseDirectory, "Flopfight.Tests.dll"), WheelWindowProgram.Mode, file, data })
-            start.ArgumentList.Add(a);
-        start.Environment["ALSOFT_DRIVERS"] = "null";
         try
         {
-            var (code, stdout, stderr) = ChildProcess.Run(start, 120_000);
-            Assert.True(code == 0 && File.Exists(file), $"the window run failed (exit {code}):\n{stdout}\n{stderr}");
+            var run = WindowRun.TestMode(WheelWindowProgram.Mode, file, data);
+            Assert.True(run.Code == 0 && File.Exists(file), $"the window run failed (exit {run.Code}):\n{run.Output}");
             var shot = Png.Load(file);
             Assert.Equal((Width, Height), (shot.Width, shot.Height));
             return shot;
