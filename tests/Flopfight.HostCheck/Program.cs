@@ -32,8 +32,11 @@ public static class Program
             // a recording run (its last frame saved) steps 1/60 s a frame however long xdotool holds a frame up
             var options = new LaunchOptions
             {
-                Frames = ArenaFrames, Screenshot = Path.Combine(args[1], "7-end.png"), DataDir = Path.Combine(args[1], "data"),
-                Dev = true, Scene = DevArena.SceneIndex,
+                Frames = ArenaFrames,
+                Screenshot = Path.Combine(args[1], "7-end.png"),
+                DataDir = Path.Combine(args[1], "data"),
+                Dev = true,
+                Scene = DevArena.SceneIndex,
             };
             GameSetup.Configure(options);
             return DesktopHost.Run(options, () => ArenaCheckScene.Build(args[1]));

@@ -150,11 +150,11 @@ public static class BackgroundArt
         switch (style)
         {
             case ArenaStyle.Meadow:
-            {
-                float a = Range(r, 0, 6), b = Range(r, 0, 6), d = Range(r, 0, 6);
-                c.Profile(x => -0.3f + 0.8f * MathF.Sin(0.21f * x + a) + 0.45f * MathF.Sin(0.47f * x + b) + 0.18f * MathF.Sin(1.1f * x + d), p.FarSilhouette);
-                break;
-            }
+                {
+                    float a = Range(r, 0, 6), b = Range(r, 0, 6), d = Range(r, 0, 6);
+                    c.Profile(x => -0.3f + 0.8f * MathF.Sin(0.21f * x + a) + 0.45f * MathF.Sin(0.47f * x + b) + 0.18f * MathF.Sin(1.1f * x + d), p.FarSilhouette);
+                    break;
+                }
             case ArenaStyle.Canyon:
                 c.Profile(Mesas(r), p.FarSilhouette);
                 break;
@@ -162,12 +162,12 @@ public static class BackgroundArt
                 Skyline(c, r, -0.6f, 3.2f, p.FarSilhouette, WithAlpha(p.Accent, 190), 0.25f);
                 break;
             case ArenaStyle.Frost:
-            {
-                var peaks = Peaks(r, 9, 1, 4.2f, 0.6f, 1.1f, -0.8f);
-                c.Profile(peaks, p.FarSilhouette);
-                SnowCaps(c, peaks, 1.2f, p.Accent);
-                break;
-            }
+                {
+                    var peaks = Peaks(r, 9, 1, 4.2f, 0.6f, 1.1f, -0.8f);
+                    c.Profile(peaks, p.FarSilhouette);
+                    SnowCaps(c, peaks, 1.2f, p.Accent);
+                    break;
+                }
             default:
                 Volcano(c, r, p);
                 break;
@@ -278,32 +278,32 @@ public static class BackgroundArt
         switch (style)
         {
             case ArenaStyle.Meadow:
-            {
-                float a = Range(r, 0, 6), b = Range(r, 0, 6);
-                Func<float, float> hills = x => -1.7f + 0.35f * MathF.Sin(0.33f * x + a) + 0.2f * MathF.Sin(0.9f * x + b);
-                c.Profile(hills, p.NearSilhouette);
-                for (float x = Min.X + Range(r, 0, 3); x < Max.X; x += Range(r, 2.5f, 5.5f)) Tree(c, r, new Vector2(x, hills(x) - 0.1f), p.NearSilhouette);
-                break;
-            }
+                {
+                    float a = Range(r, 0, 6), b = Range(r, 0, 6);
+                    Func<float, float> hills = x => -1.7f + 0.35f * MathF.Sin(0.33f * x + a) + 0.2f * MathF.Sin(0.9f * x + b);
+                    c.Profile(hills, p.NearSilhouette);
+                    for (float x = Min.X + Range(r, 0, 3); x < Max.X; x += Range(r, 2.5f, 5.5f)) Tree(c, r, new Vector2(x, hills(x) - 0.1f), p.NearSilhouette);
+                    break;
+                }
             case ArenaStyle.Canyon:
-            {
-                float a = Range(r, 0, 6);
-                Func<float, float> dunes = x => -1.8f + 0.25f * MathF.Sin(0.4f * x + a) + 0.12f * MathF.Sin(1.3f * x);
-                c.Profile(dunes, p.NearSilhouette);
-                for (float x = Min.X + Range(r, 0, 3); x < Max.X; x += Range(r, 3, 7)) Cactus(c, r, new Vector2(x, dunes(x) - 0.1f), p.NearSilhouette);
-                break;
-            }
+                {
+                    float a = Range(r, 0, 6);
+                    Func<float, float> dunes = x => -1.8f + 0.25f * MathF.Sin(0.4f * x + a) + 0.12f * MathF.Sin(1.3f * x);
+                    c.Profile(dunes, p.NearSilhouette);
+                    for (float x = Min.X + Range(r, 0, 3); x < Max.X; x += Range(r, 3, 7)) Cactus(c, r, new Vector2(x, dunes(x) - 0.1f), p.NearSilhouette);
+                    break;
+                }
             case ArenaStyle.City:
                 Skyline(c, r, -1.9f, 0.6f, p.NearSilhouette, WithAlpha(p.Accent, 150), 0.1f);
                 break;
             case ArenaStyle.Frost:
-            {
-                float a = Range(r, 0, 6);
-                Func<float, float> bank = x => -1.9f + 0.2f * MathF.Sin(0.5f * x + a);
-                c.Profile(bank, p.NearSilhouette);
-                for (float x = Min.X + Range(r, 0, 2); x < Max.X; x += Range(r, 1.2f, 3.5f)) Pine(c, r, new Vector2(x, bank(x) - 0.1f), p.NearSilhouette);
-                break;
-            }
+                {
+                    float a = Range(r, 0, 6);
+                    Func<float, float> bank = x => -1.9f + 0.2f * MathF.Sin(0.5f * x + a);
+                    c.Profile(bank, p.NearSilhouette);
+                    for (float x = Min.X + Range(r, 0, 2); x < Max.X; x += Range(r, 1.2f, 3.5f)) Pine(c, r, new Vector2(x, bank(x) - 0.1f), p.NearSilhouette);
+                    break;
+                }
             default:
                 c.Profile(Peaks(r, 22, -1.4f, 0.2f, 1.2f, 2.4f, -2f), p.NearSilhouette);
                 break;

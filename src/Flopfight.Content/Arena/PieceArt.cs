@@ -120,33 +120,33 @@ public static class PieceArt
                 }
                 return c;
             case PieceLook.Stone:
-            {
-                float row = MathF.Floor(p.Y / 0.45f);
-                float shift = row % 2 == 0 ? 0 : 0.45f;
-                float u = Frac((p.X + shift) / 0.9f) * 0.9f, v = Frac(p.Y / 0.45f) * 0.45f;
-                return u < 0.03f || v < 0.03f ? Darker(c, 0.85f) : c;
-            }
+                {
+                    float row = MathF.Floor(p.Y / 0.45f);
+                    float shift = row % 2 == 0 ? 0 : 0.45f;
+                    float u = Frac((p.X + shift) / 0.9f) * 0.9f, v = Frac(p.Y / 0.45f) * 0.45f;
+                    return u < 0.03f || v < 0.03f ? Darker(c, 0.85f) : c;
+                }
             case PieceLook.Wood:
-            {
-                float v = Frac(p.Y / 0.3f) * 0.3f;
-                float row = MathF.Floor(p.Y / 0.3f);
-                float u = Frac((p.X + row * 0.7f) / 1.7f) * 1.7f;
-                return v < 0.025f || u < 0.025f ? Darker(c, 0.8f) : c;
-            }
+                {
+                    float v = Frac(p.Y / 0.3f) * 0.3f;
+                    float row = MathF.Floor(p.Y / 0.3f);
+                    float u = Frac((p.X + row * 0.7f) / 1.7f) * 1.7f;
+                    return v < 0.025f || u < 0.025f ? Darker(c, 0.8f) : c;
+                }
             case PieceLook.Metal:
-            {
-                // a sheen stripe and a row of rivets just under the top edge
-                float s = Frac((p.X + p.Y) / 2.4f);
-                if (s < 0.12f) c = Color.Lerp(c, Color.White, 0.08f);
-                var rivet = new Vector2((MathF.Floor(p.X / 0.6f) + 0.5f) * 0.6f, p.Y);
-                if (up > 0.14f && up < 0.26f && MathF.Abs(p.X - rivet.X) < 0.05f && MathF.Abs(up - 0.2f) < 0.05f) return Darker(c, 0.75f);
-                return c;
-            }
+                {
+                    // a sheen stripe and a row of rivets just under the top edge
+                    float s = Frac((p.X + p.Y) / 2.4f);
+                    if (s < 0.12f) c = Color.Lerp(c, Color.White, 0.08f);
+                    var rivet = new Vector2((MathF.Floor(p.X / 0.6f) + 0.5f) * 0.6f, p.Y);
+                    if (up > 0.14f && up < 0.26f && MathF.Abs(p.X - rivet.X) < 0.05f && MathF.Abs(up - 0.2f) < 0.05f) return Darker(c, 0.75f);
+                    return c;
+                }
             default:
-            {
-                float s = Frac((p.X * 0.8f - p.Y) / 1.9f);
-                return s < 0.06f ? Color.Lerp(c, Color.White, 0.35f) : c;
-            }
+                {
+                    float s = Frac((p.X * 0.8f - p.Y) / 1.9f);
+                    return s < 0.06f ? Color.Lerp(c, Color.White, 0.35f) : c;
+                }
         }
     }
 

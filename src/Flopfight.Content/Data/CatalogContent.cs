@@ -1,6 +1,6 @@
-using Flopfight.Content.Shops;
 using Code.Data;
 using Flopfight.Content.Fighters;
+using Flopfight.Content.Shops;
 using Flopfight.Content.UI;
 using Flopfight.Content.Weaponry;
 using Flopfight.Engine;
@@ -29,8 +29,13 @@ public static class CatalogContent
         {
             var record = new ItemRecord
             {
-                ID = r.Id, Name = r.Name, Description = r.Description, Price = r.Price, Rarity = r.Rarity,
-                IsReward = r.RewardAds > 0, RewardCount = r.RewardAds,
+                ID = r.Id,
+                Name = r.Name,
+                Description = r.Description,
+                Price = r.Price,
+                Rarity = r.Rarity,
+                IsReward = r.RewardAds > 0,
+                RewardCount = r.RewardAds,
             };
             record.Template = WeaponTemplate(record);
             records.Add(record);
@@ -45,8 +50,13 @@ public static class CatalogContent
         {
             var record = new SkinRecord
             {
-                ID = r.Id, Name = r.Name, Description = r.Description, Price = r.Price, Rarity = r.Rarity,
-                IsReward = r.RewardAds > 0, RewardCount = r.RewardAds,
+                ID = r.Id,
+                Name = r.Name,
+                Description = r.Description,
+                Price = r.Price,
+                Rarity = r.Rarity,
+                IsReward = r.RewardAds > 0,
+                RewardCount = r.RewardAds,
                 UniqueWeapon = r.Weapon > 0 ? weapons.Item(r.Weapon) : null,
                 Sprite = ShopArt.SkinPicture(r.Id),
             };

@@ -1,8 +1,8 @@
-using Flopfight.Content.Wheel;
 using Code;
 using Code.Data;
 using Flopfight.Content.Scenes;
 using Flopfight.Content.UI;
+using Flopfight.Content.Wheel;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;

@@ -1,5 +1,5 @@
-using Flopfight.Engine.Rendering;
 using Flopfight.Content.Fighters;
+using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
 
 namespace Flopfight.Content.Effects;

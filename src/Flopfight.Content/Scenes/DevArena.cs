@@ -1,9 +1,9 @@
 using Code;
 using Code.Env;
-using Flopfight.Content.Sound;
 using Flopfight.Content.Controls;
 using Flopfight.Content.Effects;
 using Flopfight.Content.Fighters;
+using Flopfight.Content.Sound;
 using Flopfight.Content.Weaponry;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;

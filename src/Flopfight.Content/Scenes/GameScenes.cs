@@ -1,7 +1,7 @@
-using Flopfight.Content.Wheel;
 using Code;
 using Flopfight.Content.Scenes.Arenas;
 using Flopfight.Content.Scenes.Levels;
+using Flopfight.Content.Wheel;
 using Flopfight.Engine;
 
 namespace Flopfight.Content.Scenes;

@@ -1,10 +1,10 @@
-using Flopfight.Content.WeaponEditor;
 using Code;
 using Code.UI;
-using Flopfight.Content.Sound;
 using Flopfight.Content.Controls;
 using Flopfight.Content.Effects;
+using Flopfight.Content.Sound;
 using Flopfight.Content.UI;
+using Flopfight.Content.WeaponEditor;
 using Flopfight.Engine;
 
 namespace Flopfight.Content.Scenes;

@@ -1,5 +1,5 @@
-using Flopfight.Content.Sound;
 using Flopfight.Content.Effects;
+using Flopfight.Content.Sound;
 using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;

@@ -1,5 +1,5 @@
-using Flopfight.Content.UI;
 using Flopfight.Content.Fighters;
+using Flopfight.Content.UI;
 using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using static Flopfight.Content.UI.Sdf;

@@ -1,7 +1,7 @@
-using Flopfight.Content.UI;
 using Code.Data;
 using Code.UI;
 using Flopfight.Content.Data;
+using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
@@ -30,7 +30,10 @@ public static class SkinShopBuilder
 
     static readonly Dictionary<Rarity, string> names = new()
     {
-        [Rarity.Common] = CommonName, [Rarity.Rare] = RareName, [Rarity.Epic] = EpicName, [Rarity.Legendary] = LegendaryName,
+        [Rarity.Common] = CommonName,
+        [Rarity.Rare] = RareName,
+        [Rarity.Epic] = EpicName,
+        [Rarity.Legendary] = LegendaryName,
     };
 
     static GameObject Build(Transform parent)

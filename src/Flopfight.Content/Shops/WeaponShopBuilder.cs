@@ -1,8 +1,8 @@
-using Flopfight.Content.UI;
 using System.Globalization;
 using Code.Data;
 using Code.UI;
 using Flopfight.Content.Data;
+using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;

@@ -1,9 +1,9 @@
-using Flopfight.Content.Shops;
-using Flopfight.Content.WeaponEditor;
 using Code;
 using Code.UI;
 using Flopfight.Content.Data;
 using Flopfight.Content.Scenes;
+using Flopfight.Content.Shops;
+using Flopfight.Content.WeaponEditor;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
@@ -52,7 +52,9 @@ public static class HubBuilder
         hub.OffersHolder = Fill("Offers", safe);
         hub.WindowTemplates = new WindowTemplates
         {
-            RateUs = RateUsBuilder.Template, WeaponBuyingTutor = WindowBuilder.WeaponBuyingTutor, SkinShop = SkinShopBuilder.Window,
+            RateUs = RateUsBuilder.Template,
+            WeaponBuyingTutor = WindowBuilder.WeaponBuyingTutor,
+            SkinShop = SkinShopBuilder.Window,
         };
         hub.PopupAggregator = PopupBuilder.Build(safe, controls, withOffer: kind == SceneKind.Level);
         BindAnalytics(hub, controls);

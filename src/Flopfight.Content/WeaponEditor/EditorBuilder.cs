@@ -1,6 +1,6 @@
-using Flopfight.Content.UI;
 using Code.WeaponEditor;
 using Flopfight.Content.Data;
+using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;

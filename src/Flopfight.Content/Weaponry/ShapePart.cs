@@ -71,21 +71,21 @@ internal sealed class ShapePart
         switch (Shape)
         {
             case Kind.Disc:
-            {
-                var away = p - Centre;
-                float d = away.Length();
-                normal = d > 1e-6f ? away / d : Vector2.UnitY;
-                return Radius - d;
-            }
+                {
+                    var away = p - Centre;
+                    float d = away.Length();
+                    normal = d > 1e-6f ? away / d : Vector2.UnitY;
+                    return Radius - d;
+                }
             case Kind.Ring:
-            {
-                var away = p - Centre;
-                float d = away.Length();
-                var outward = d > 1e-6f ? away / d : Vector2.UnitY;
-                float outer = Radius - d, inner = d - InnerRadius;
-                normal = outer < inner ? outward : -outward;
-                return MathF.Min(outer, inner);
-            }
+                {
+                    var away = p - Centre;
+                    float d = away.Length();
+                    var outward = d > 1e-6f ? away / d : Vector2.UnitY;
+                    float outer = Radius - d, inner = d - InnerRadius;
+                    normal = outer < inner ? outward : -outward;
+                    return MathF.Min(outer, inner);
+                }
             default:
                 return PolygonDistance(p, out normal);
         }

@@ -1,6 +1,6 @@
-using Flopfight.Content.UI;
 using Code;
 using Code.Data;
+using Flopfight.Content.UI;
 using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using static Flopfight.Content.UI.Sdf;
@@ -300,7 +300,7 @@ public static class WheelArt
         }
         else
         {
-            raster.Fill(p => MathF.Max(Sdf.Circle(p, new Vector2(50, 52), 38), 58 - p.Y) , woodDark)
+            raster.Fill(p => MathF.Max(Sdf.Circle(p, new Vector2(50, 52), 38), 58 - p.Y), woodDark)
                 .Fill(p => MathF.Max(Sdf.Circle(p, new Vector2(50, 52), 35), 60 - p.Y), Raster.Vertical(wood, new Color(200, 118, 52)));
         }
         raster.Fill(p => RoundBox(p, new Vector2(50, 58), new Vector2(37, 3.5f), 1.5f), Gold)

@@ -1,9 +1,9 @@
-using Flopfight.Content.UI;
 using System.Globalization;
 using Code;
 using Code.Data;
 using Code.UI;
 using Flopfight.Content.Data;
+using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.UI;

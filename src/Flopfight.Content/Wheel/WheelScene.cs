@@ -1,7 +1,7 @@
 using Code;
 using Code.Data;
-using Flopfight.Content.Sound;
 using Flopfight.Content.Data;
+using Flopfight.Content.Sound;
 using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Audio;

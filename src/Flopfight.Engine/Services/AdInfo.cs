@@ -13,8 +13,11 @@ public sealed class AdInfo
 
     public AdInfo WithPlacement(string placement) => new()
     {
-        NetworkName = NetworkName, AdUnitIdentifier = AdUnitIdentifier, Placement = placement ?? "",
-        AdFormat = AdFormat, Revenue = Revenue,
+        NetworkName = NetworkName,
+        AdUnitIdentifier = AdUnitIdentifier,
+        Placement = placement ?? "",
+        AdFormat = AdFormat,
+        Revenue = Revenue,
     };
 
     public override string ToString() => $"{NetworkName} {AdFormat} {AdUnitIdentifier} '{Placement}' ${Revenue:0.0000}";

@@ -16,7 +16,9 @@ public sealed class AdNetworkSettings
 
     static readonly JsonSerializerOptions readOptions = new()
     {
-        PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
     };
     static readonly JsonSerializerOptions writeOptions = new() { WriteIndented = true };
 

@@ -15,7 +15,9 @@ public sealed class ServiceSettings
 
     static readonly JsonSerializerOptions readOptions = new()
     {
-        PropertyNameCaseInsensitive = true, ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
     };
 
     /// <summary>The event analytics service's API key.</summary>

@@ -92,9 +92,14 @@ public static class RichText
     {
         color = name switch
         {
-            "white" => Color.White, "black" => Color.Black, "red" => new Color(255, 0, 0),
-            "green" => new Color(0, 128, 0), "blue" => new Color(0, 0, 255), "yellow" => new Color(255, 255, 0),
-            "orange" => new Color(255, 165, 0), "grey" or "gray" => new Color(128, 128, 128),
+            "white" => Color.White,
+            "black" => Color.Black,
+            "red" => new Color(255, 0, 0),
+            "green" => new Color(0, 128, 0),
+            "blue" => new Color(0, 0, 255),
+            "yellow" => new Color(255, 255, 0),
+            "orange" => new Color(255, 165, 0),
+            "grey" or "gray" => new Color(128, 128, 128),
             _ => default,
         };
         return color != default;

@@ -1,6 +1,6 @@
 using Flopfight.Engine;
-using Flopfight.Engine.Routines;
 using Flopfight.Engine.Rendering;
+using Flopfight.Engine.Routines;
 using Flopfight.Engine.Tweening;
 using Microsoft.Xna.Framework;
 

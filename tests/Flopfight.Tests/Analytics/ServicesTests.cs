@@ -133,7 +133,11 @@ public class ServicesTests : FlowTest
 
         SimulatedAdNetwork.RewardedAdRevenuePaidSubject.OnNext(new AdInfo
         {
-            NetworkName = "Simulated", AdUnitIdentifier = "5f1a9c3e7b2d4086", AdFormat = "REWARDED", Placement = "", Revenue = 0.02,
+            NetworkName = "Simulated",
+            AdUnitIdentifier = "5f1a9c3e7b2d4086",
+            AdFormat = "REWARDED",
+            Placement = "",
+            Revenue = 0.02,
         });
         callbacks.GameObject.SetActive(false);
         SimulatedAdNetwork.RewardedAdRevenuePaidSubject.OnNext(new AdInfo { NetworkName = "Simulated", Revenue = 0.5 });

@@ -1,7 +1,7 @@
 using Code;
 using Flopfight.Content.Bots;
-using Flopfight.Content.Weaponry;
 using Flopfight.Content.Fighters;
+using Flopfight.Content.Weaponry;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;

@@ -1,10 +1,10 @@
-using R3;
 using Code;
 using Code.UI;
 using Flopfight.Content.Controls;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
+using R3;
 using Xunit;
 
 namespace Flopfight.Tests.Controls;

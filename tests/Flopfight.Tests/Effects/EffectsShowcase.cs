@@ -1,8 +1,8 @@
 using Code;
 using Code.Pooling;
-using Flopfight.Content.Sound;
 using Flopfight.Content.Effects;
 using Flopfight.Content.Fighters;
+using Flopfight.Content.Sound;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;

@@ -1,6 +1,6 @@
+using System.Text.Json;
 using Code;
 using Code.Data;
-using System.Text.Json;
 using Flopfight.Engine;
 using Flopfight.Engine.Storage;
 using R3;

@@ -7,10 +7,10 @@ using Flopfight.Content.Fighters;
 using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
-using Microsoft.Xna.Framework;
-using Game = Code.Game;
 using Flopfight.Tests.Flow;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
+using Game = Code.Game;
 
 namespace Flopfight.Tests.Match;
 

@@ -43,7 +43,11 @@ public static class ScreensProgram
     /// <summary>The result the finish screenshot shows.</summary>
     public static LevelResult FinishResult => new()
     {
-        Level = FinishLevel, IsSuccess = true, Stars = 2, HealthRatio = FinishHealth, SkinOffer = Catalogs.Skins.Item(OfferedSkin),
+        Level = FinishLevel,
+        IsSuccess = true,
+        Stars = 2,
+        HealthRatio = FinishHealth,
+        SkinOffer = Catalogs.Skins.Item(OfferedSkin),
     };
 
     static void ShowFinish()

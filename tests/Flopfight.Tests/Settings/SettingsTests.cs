@@ -1,9 +1,9 @@
 using Code;
 using Code.Pooling;
 using Code.UI;
-using Flopfight.Content.Sound;
 using Flopfight.Content.Data;
 using Flopfight.Content.Effects;
+using Flopfight.Content.Sound;
 using Flopfight.Engine;
 using Flopfight.Engine.Audio;
 using Flopfight.Engine.Rendering;

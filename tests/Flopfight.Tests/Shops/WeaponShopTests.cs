@@ -1,7 +1,7 @@
-using Flopfight.Content.Shops;
 using Code;
 using Code.Data;
 using Code.UI;
+using Flopfight.Content.Shops;
 using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;

@@ -1,6 +1,6 @@
 using Code;
-using Flopfight.Content.Sound;
 using Flopfight.Content.Data;
+using Flopfight.Content.Sound;
 using Flopfight.Engine;
 using Flopfight.Engine.Audio;
 using Flopfight.Engine.Storage;

@@ -20,7 +20,10 @@ public static class TutorialWindowProgram
     {
         var options = new LaunchOptions
         {
-            Level = level, Touch = touch, Screenshot = file, Frames = Frames,
+            Level = level,
+            Touch = touch,
+            Screenshot = file,
+            Frames = Frames,
             DataDir = Path.Combine(Path.GetTempPath(), $"flopfight-tutorial-{Environment.ProcessId}"),
         };
         GameSetup.Configure(options);

@@ -1,8 +1,8 @@
-using Flopfight.Content.Wheel;
 using System.Diagnostics;
 using Code;
 using Flopfight.Content.Scenes;
 using Flopfight.Content.UI;
+using Flopfight.Content.Wheel;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Storage;

@@ -1,8 +1,8 @@
 using Code;
 using Code.UI;
-using Flopfight.Content.Sound;
 using Flopfight.Content.Controls;
 using Flopfight.Content.Effects;
+using Flopfight.Content.Sound;
 using Flopfight.Content.UI;
 using Flopfight.Engine;
 
