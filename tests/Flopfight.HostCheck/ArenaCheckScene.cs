@@ -1,4 +1,3 @@
-using System.Globalization;
 using Code;
 using Flopfight.Content.Scenes;
 using Flopfight.Engine;

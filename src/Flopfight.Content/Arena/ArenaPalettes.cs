@@ -1,5 +1,3 @@
-using Microsoft.Xna.Framework;
-
 namespace Flopfight.Content.Arena;
 
 /// <summary>The palette of each arena style.</summary>

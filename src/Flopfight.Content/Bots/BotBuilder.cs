@@ -2,7 +2,6 @@ using Code;
 using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
-using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
 
 namespace Flopfight.Content.Bots;

@@ -1,7 +1,6 @@
 using Code.Data;
 using Flopfight.Content.Fighters;
 using Flopfight.Content.Shops;
-using Flopfight.Content.UI;
 using Flopfight.Content.Weaponry;
 using Flopfight.Engine;
 

@@ -1,7 +1,5 @@
 using Code;
 using Code.Data;
-using Flopfight.Content.Scenes;
-using Flopfight.Content.UI;
 using Flopfight.Content.Wheel;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;

@@ -1,7 +1,6 @@
 using Code;
 using Code.Data;
 using Code.SkinPowers;
-using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;

@@ -1,6 +1,5 @@
 using Code;
 using Code.Data;
-using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;

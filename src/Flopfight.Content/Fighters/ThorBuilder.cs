@@ -4,7 +4,6 @@ using Code.Misc;
 using Code.SkinPowers;
 using Flopfight.Content.Effects;
 using Flopfight.Engine;
-using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Tweening;
 using Microsoft.Xna.Framework;

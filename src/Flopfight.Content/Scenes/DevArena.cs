@@ -25,7 +25,7 @@ public static class DevArena
     public const float FloorTop = -3, HalfWidth = 8.5f, RackHeight = 0.8f;
     public static readonly Vector2 PlayerSpawn = new(-2.5f, FloorTop), DummySpawn = new(1.5f, FloorTop);
 
-    public static void Build(Scene scene)
+    public static void Build(Scene _)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);

@@ -1,6 +1,5 @@
 using Code;
 using Flopfight.Content.Fighters;
-using Flopfight.Engine;
 using R3;
 
 namespace Flopfight.Content.Scenes;

@@ -17,7 +17,7 @@ public static class PlaceholderScene
 {
     static Sprite floorSprite;
 
-    public static void Build(Scene scene, SceneKind kind)
+    public static void Build(Scene _, SceneKind kind)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);

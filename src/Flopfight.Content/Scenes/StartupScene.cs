@@ -8,7 +8,7 @@ namespace Flopfight.Content.Scenes;
 /// <summary>Scene 0: the start-up object, the play-time counter, the attribution callbacks and the sound player.</summary>
 public static class StartupScene
 {
-    public static void Build(Scene scene)
+    public static void Build(Scene _)
     {
         new GameObject("Main Camera").AddComponent<Camera>();
         new GameObject("Bootstrap").AddComponent<Bootstrap>();

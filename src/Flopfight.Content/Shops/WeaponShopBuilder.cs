@@ -3,7 +3,6 @@ using Code.Data;
 using Code.UI;
 using Flopfight.Content.Data;
 using Flopfight.Content.UI;
-using Flopfight.Engine;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
 using static Flopfight.Content.UI.UIKit;

@@ -1,6 +1,5 @@
 using Code.Tutor;
 using Flopfight.Content.UI;
-using Flopfight.Engine;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
 

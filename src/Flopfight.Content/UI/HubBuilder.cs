@@ -45,7 +45,7 @@ public static class HubBuilder
         }
         else
         {
-            hub.MenuObjects = new[] { ModePanel(safe, hub, controls, kind) };
+            hub.MenuObjects = new[] { ModePanel(safe, controls, kind) };
             hub.MenuButtons = MessageOnlyMenu(safe);
         }
         hub.WindowsHolder = Fill("Windows", safe);
@@ -247,7 +247,7 @@ public static class HubBuilder
     }
 
     /// <summary>The row of mode switches of an arena or the sandbox.</summary>
-    static GameObject ModePanel(RectTransform root, UIAggregator hub, HubControls controls, SceneKind kind)
+    static GameObject ModePanel(RectTransform root, HubControls controls, SceneKind kind)
     {
         // an arena's touch sets fill both bottom corners and the space between their grab buttons, so its switches
         // hang under the score instead

@@ -1,7 +1,6 @@
 using Code;
 using Code.Data;
 using Code.Misc;
-using Flopfight.Content.Effects;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;

@@ -1,6 +1,5 @@
 using System.Globalization;
 using Code;
-using Code.Data;
 using Code.UI;
 using Flopfight.Content.Data;
 using Flopfight.Content.UI;

@@ -2,7 +2,6 @@ using Code;
 using Code.Data;
 using Flopfight.Content.Data;
 using Flopfight.Content.Sound;
-using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Audio;
 using Flopfight.Engine.Physics;
@@ -30,7 +29,7 @@ public static class WheelScene
     /// </summary>
     public const float Velocity = 3126.6f, AngularDrag = 2.5f;
 
-    public static void Build(Scene scene)
+    public static void Build(Scene _)
     {
         var camera = new GameObject("Main Camera").AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);

@@ -1,5 +1,3 @@
-using Microsoft.Xna.Framework;
-
 namespace Flopfight.Engine.Physics;
 
 public sealed class CircleCollider2D : Collider2D

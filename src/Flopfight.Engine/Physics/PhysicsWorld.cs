@@ -581,7 +581,7 @@ internal static class PhysicsWorld
         catch (Exception e) { Log.Exception(e); }
         LastWorldStepTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         LastWorldStepBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        EndMoves(dt);
+        EndMoves();
         WriteBack();
         CheckBreaks(dt);
         ContactTracker.Deliver();
@@ -663,7 +663,7 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Takes the move velocities back out: what contacts and joints did during the step stays.</summary>
-    static void EndMoves(float dt)
+    static void EndMoves()
     {
         foreach (var rb in movers)
         {

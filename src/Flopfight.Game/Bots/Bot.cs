@@ -2,7 +2,6 @@ using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Routines;
 using Flopfight.Engine.Tweening;
-using Microsoft.Xna.Framework;
 using R3;
 
 namespace Code;

@@ -1,5 +1,4 @@
 using Flopfight.Engine;
-using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;
 
 namespace Code;

@@ -27,7 +27,9 @@ public class InputBase : Component
     /// <summary>Set by the first <see cref="Any"/>.</summary>
     protected internal bool any;
 
-    protected CompositeDisposable subs => Subscriptions;
+#pragma warning disable IDE1006
+    protected CompositeDisposable subs => Subscriptions; // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
 
     public bool HasWeaponCanBeGrabbed { get; private set; }
     public Weapon WeaponCanBeGrabbed { get; private set; }

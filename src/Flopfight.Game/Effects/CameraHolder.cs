@@ -22,7 +22,9 @@ public sealed class CameraHolder : Component
 
     public Camera Camera;
     /// <summary>The player followed in a boss fight; the level match replaces it when the skin changes.</summary>
-    public Stickman player;
+#pragma warning disable IDE1006
+    public Stickman player; // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
     Stickman boss;
     Vector3 levelPosition;
     float levelSize;

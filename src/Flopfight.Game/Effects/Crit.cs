@@ -18,9 +18,13 @@ public sealed class Crit : Component
 
     public SpriteRenderer Sprite;
     /// <summary>World units added to the position every physics step.</summary>
-    public Vector3 move = new(0, 0.02f, 0);
+#pragma warning disable IDE1006
+    public Vector3 move = new(0, 0.02f, 0); // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
     /// <summary>Degrees added to the rotation every physics step; drawn at each <see cref="Play"/>.</summary>
-    public float rotation;
+#pragma warning disable IDE1006
+    public float rotation; // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
 
     Action deactivate;
 

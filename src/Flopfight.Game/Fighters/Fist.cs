@@ -1,5 +1,4 @@
 using Code.Extensions;
-using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Routines;

@@ -57,7 +57,9 @@ public class Grabbing : Component
     /// <summary>The joint that holds what is grabbed, while something is.</summary>
     public HingeJoint2D Joint => joint;
 
-    CompositeDisposable subs => Subscriptions;
+#pragma warning disable IDE1006
+    CompositeDisposable subs => Subscriptions; // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
 
     protected override void Awake()
     {

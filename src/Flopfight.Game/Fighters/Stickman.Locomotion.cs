@@ -1,7 +1,6 @@
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;
-using R3;
 
 namespace Code;
 

@@ -35,8 +35,12 @@ public abstract class GameBase : Component
     int editorModePresses, adsDebuggerPresses;
     bool reportingError;
 
-    protected static Saving save => SDK.Saving;
-    protected CompositeDisposable subs => Subscriptions;
+#pragma warning disable IDE1006
+    protected static Saving save => SDK.Saving; // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
+#pragma warning disable IDE1006
+    protected CompositeDisposable subs => Subscriptions; // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
 
     protected override void Awake()
     {

@@ -28,7 +28,9 @@ public sealed class WeaponShop : Component
     /// <summary>Each weapon this shop selects; 0 when it takes the weapon away.</summary>
     public Subject<int> SelectWeaponSubject { get; } = new();
 
-    CompositeDisposable subs => Subscriptions;
+#pragma warning disable IDE1006
+    CompositeDisposable subs => Subscriptions; // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
     Saving save;
     WeaponButton prevButton;
 

@@ -4,7 +4,6 @@ using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Routines;
 using Flopfight.Engine.Tweening;
-using Microsoft.Xna.Framework;
 
 namespace Code.SkinPowers;
 

@@ -1,4 +1,3 @@
-using Code.Misc;
 using Flopfight.Engine;
 using Flopfight.Engine.Audio;
 using Flopfight.Engine.Physics;

@@ -1,5 +1,3 @@
-using Flopfight.Engine;
-
 namespace Code.SkinPowers;
 
 /// <summary>

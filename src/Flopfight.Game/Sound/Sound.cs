@@ -19,8 +19,12 @@ public sealed class Sound : Singleton<Sound>
     public AudioSource Source080, Source060, Source040, Source020, Source000;
 
     // named as the scene sets them; upper-case names belong to the operations that play them
-    public AudioClip click, markerHit, metalHit, woodHit, fireball, coins, bonk;
-    public AudioClip[] crunches = [], gore = [];
+#pragma warning disable IDE1006
+    public AudioClip click, markerHit, metalHit, woodHit, fireball, coins, bonk; // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
+#pragma warning disable IDE1006
+    public AudioClip[] crunches = [], gore = []; // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
 
     bool warnedBadVolume;
 

@@ -20,7 +20,9 @@ public sealed class Settings : Component
     /// <summary>Developer mode only.</summary>
     public GameObject ResetSaveButton;
 
-    CompositeDisposable subs => Subscriptions;
+#pragma warning disable IDE1006
+    CompositeDisposable subs => Subscriptions; // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
     bool opened, navigationBefore;
     GameObject selectedBefore;
 

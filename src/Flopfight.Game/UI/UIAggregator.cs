@@ -52,7 +52,9 @@ public sealed class UIAggregator : Component, IScreenHub
     /// <summary>True when the weapon-buying tutorial opens, false when it closes.</summary>
     public Subject<bool> ShowTutorSubject { get; } = new();
 
-    CompositeDisposable subs => Subscriptions;
+#pragma warning disable IDE1006
+    CompositeDisposable subs => Subscriptions; // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
     Saving save;
     Skins skins;
     Window skinShop;

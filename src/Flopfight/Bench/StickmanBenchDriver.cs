@@ -1,4 +1,3 @@
-using Code;
 using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Code;
-using Flopfight.Engine;
 using Flopfight.Engine.Services;
 using Flopfight.Tests.Flow;
 

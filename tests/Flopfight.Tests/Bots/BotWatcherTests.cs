@@ -1,6 +1,5 @@
 using Code;
 using Flopfight.Content.Bots;
-using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;

@@ -48,7 +48,7 @@ public class KeyboardDrivingTests : ControlsTest
     }
 
     [Fact]
-    public void S_kicks_the_front_leg_up()
+    public void Pressing_S_kicks_the_front_leg_up()
     {
         var man = Played();
         float rest = man.LegForward1.Rigidbody.Rotation, highest = 0;

@@ -1,5 +1,4 @@
 using Code;
-using Code.UI;
 using Flopfight.Content.Controls;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
@@ -139,7 +138,7 @@ public class MobileInputTests : ControlsTest
         Assert.Single(lines, l => l.Contains("\"first_move\""));
     }
 
-    /// <summary>The screen point (pixels, y up) at <paramref name="at"/> of the rectangle's local space from its centre.</summary>
+    /// <summary>The screen point (pixels, y up) at <paramref name="fromCentre"/> of the rectangle's local space from its centre.</summary>
     static Vector2 ScreenPoint(Component control, Vector2 fromCentre)
     {
         var rect = control.GetComponent<RectTransform>();

@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Flopfight.Content.Data;
 using Flopfight.Content.Fighters;
 using Flopfight.Tests.Support;

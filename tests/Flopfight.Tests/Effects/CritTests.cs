@@ -1,6 +1,4 @@
-using Code.Misc;
 using Code.Pooling;
-using Flopfight.Engine;
 using Microsoft.Xna.Framework;
 using Xunit;
 

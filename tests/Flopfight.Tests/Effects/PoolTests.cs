@@ -1,7 +1,6 @@
 using Code.Misc;
 using Code.Pooling;
 using Flopfight.Engine;
-using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Xunit;

@@ -1,7 +1,6 @@
 using Code;
 using Code.Misc;
 using Code.Pooling;
-using Flopfight.Engine;
 using Microsoft.Xna.Framework;
 using Xunit;
 

@@ -1,5 +1,4 @@
 using Flopfight.Engine;
-using Flopfight.Engine.Routines;
 using Flopfight.Tests.Support;
 using Xunit;
 

@@ -1,6 +1,5 @@
 using Code;
 using Flopfight.Engine;
-using Flopfight.Tests.Fighters;
 using R3;
 using Xunit;
 

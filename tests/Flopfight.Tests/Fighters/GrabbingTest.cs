@@ -2,7 +2,6 @@ using Code;
 using Code.Env;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
-using Flopfight.Tests.Fighters;
 using Microsoft.Xna.Framework;
 
 namespace Flopfight.Tests.Fighters;

@@ -2,7 +2,6 @@ using Code;
 using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
-using Flopfight.Tests.Fighters;
 using Microsoft.Xna.Framework;
 using R3;
 using Xunit;

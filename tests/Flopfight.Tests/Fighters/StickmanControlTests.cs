@@ -1,5 +1,4 @@
 using Code;
-using Flopfight.Engine.Physics;
 using Xunit;
 
 namespace Flopfight.Tests.Fighters;

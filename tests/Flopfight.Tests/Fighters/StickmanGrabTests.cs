@@ -1,5 +1,4 @@
 using Code;
-using Code.Misc;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;

@@ -1,4 +1,3 @@
-using Code;
 using Xunit;
 
 namespace Flopfight.Tests.Fighters;

@@ -1,7 +1,5 @@
 using Code;
 using Code.Pooling;
-using Flopfight.Engine;
-using Flopfight.Engine.Rendering;
 using Flopfight.Tests.Effects;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using Code;
 using Flopfight.Content.Fighters;
 using Flopfight.Engine;
-using Flopfight.Tests.Fighters;
 using Microsoft.Xna.Framework;
 using Xunit;
 

@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Flopfight.Content.Data;
 using Flopfight.Engine;
 using Flopfight.Engine.Storage;

@@ -3,7 +3,6 @@ using Code.Env;
 using Code.Misc;
 using Code.UI;
 using Flopfight.Content.Data;
-using Flopfight.Content.Scenes;
 using Flopfight.Content.Scenes.Levels;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;

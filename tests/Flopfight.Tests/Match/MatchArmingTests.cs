@@ -7,7 +7,6 @@ using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;
 using Xunit;
-using Game = Code.Game;
 
 namespace Flopfight.Tests.Match;
 

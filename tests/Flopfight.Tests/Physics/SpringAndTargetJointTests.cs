@@ -1,4 +1,3 @@
-using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Tests.Support;
 using Microsoft.Xna.Framework;

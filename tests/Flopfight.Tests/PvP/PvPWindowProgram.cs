@@ -3,7 +3,6 @@ using Flopfight.Content;
 using Flopfight.Desktop;
 using Flopfight.Engine;
 using Flopfight.HostCheck;
-using Microsoft.Xna.Framework.Input;
 
 namespace Flopfight.Tests.PvP;
 

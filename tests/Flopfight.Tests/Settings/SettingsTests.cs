@@ -6,7 +6,6 @@ using Flopfight.Content.Effects;
 using Flopfight.Content.Sound;
 using Flopfight.Engine;
 using Flopfight.Engine.Audio;
-using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Storage;
 using Flopfight.Engine.UI;
 using Flopfight.Tests.Screens;

@@ -1,13 +1,10 @@
-using System.Diagnostics;
 using System.Globalization;
 using Code;
-using Code.UI;
 using Flopfight.Content.Data;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Storage;
 using Flopfight.Engine.UI;
-using Flopfight.Tests.Flow;
 using Flopfight.Tests.Support;
 using Microsoft.Xna.Framework;
 using Xunit;
@@ -51,7 +48,7 @@ public class ShopScreenshotTests : ShopTest
         => Assert.True(Distance(expected, actual) <= tolerance, $"{what}: expected {expected}, found {actual}");
 
     /// <summary>
-    /// Every caption under <paramref name="root"/> that shows inside <paramref name="clip"/> has glyphs: pixels
+    /// Every caption under <paramref name="root"/> that shows inside the picture has glyphs: pixels
     /// that stand out from the most common colour of its rectangle, and pixels of its own ink.
     /// </summary>
     static void AssertCaptionsDrawn(Texture shot, GameObject root, string picture, int atLeast)

@@ -2,7 +2,6 @@ using Code;
 using Code.Data;
 using Code.UI;
 using Flopfight.Content.Shops;
-using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
 using R3;
@@ -14,11 +13,6 @@ namespace Flopfight.Tests.Shops;
 public class WeaponShopTests : ShopTest
 {
     const int Bat = 1, Knife = 2, Axe = 3, Sword = 4, VikingAxe = 24;
-
-    static void Own(params int[] weapons)
-    {
-        foreach (int id in weapons) Save.BoughtWepons.Add(id);
-    }
 
     static Code.Game LoadOwning(int coins, int selected, params int[] weapons)
     {

@@ -1,7 +1,6 @@
 using Code;
 using Code.SkinPowers;
 using Flopfight.Content.Fighters;
-using Flopfight.Engine;
 using Microsoft.Xna.Framework;
 using Xunit;
 

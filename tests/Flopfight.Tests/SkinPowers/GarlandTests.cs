@@ -1,4 +1,3 @@
-using Code;
 using Code.SkinPowers;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;

@@ -1,7 +1,6 @@
 using Code;
 using Code.SkinPowers;
 using Flopfight.Content.Weaponry;
-using Flopfight.Engine;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Xunit;

@@ -3,7 +3,6 @@ using Code.Misc;
 using Code.SkinPowers;
 using Flopfight.Content.Fighters;
 using Flopfight.Engine;
-using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;
 using Xunit;
 

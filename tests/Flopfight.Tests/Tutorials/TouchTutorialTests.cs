@@ -1,9 +1,7 @@
 using Code;
 using Code.Tutor;
 using Flopfight.Content.Data;
-using Flopfight.Engine;
 using Flopfight.Tests.Match;
-using Microsoft.Xna.Framework;
 using Xunit;
 
 namespace Flopfight.Tests.Tutorials;

@@ -1,4 +1,3 @@
-using Code.Data;
 using Code.Tutor;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;

@@ -1,4 +1,3 @@
-using Flopfight.Engine;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
 using Xunit;

@@ -1,5 +1,4 @@
 using Flopfight.Engine;
-using Flopfight.Engine.UI;
 using Flopfight.Tests.Support;
 using Microsoft.Xna.Framework;
 using Xunit;

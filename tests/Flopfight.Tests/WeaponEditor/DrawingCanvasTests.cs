@@ -1,4 +1,3 @@
-using Code;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;

@@ -2,7 +2,6 @@ using Code;
 using Code.WeaponEditor;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
-using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Xunit;

@@ -1,4 +1,3 @@
-using Code;
 using Code.WeaponEditor;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;

@@ -1,11 +1,9 @@
 using Code;
-using Code.WeaponEditor;
 using Flopfight.Content;
 using Flopfight.Content.UI;
 using Flopfight.Desktop;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
-using Flopfight.Engine.UI;
 using Flopfight.HostCheck;
 using Microsoft.Xna.Framework;
 using Game = Code.Game;

@@ -1,5 +1,3 @@
-using Code;
-using Code.Misc;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;

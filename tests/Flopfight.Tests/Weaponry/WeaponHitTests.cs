@@ -1,7 +1,5 @@
 using Code;
-using Code.Misc;
 using Flopfight.Engine;
-using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;
 using R3;
 using Xunit;

@@ -1,8 +1,6 @@
 using Code;
-using Code.Data;
 using Flopfight.Content.Bots;
 using Flopfight.Content.Data;
-using Flopfight.Content.Fighters;
 using Flopfight.Content.Weaponry;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;

@@ -1,5 +1,4 @@
 using Code;
-using Flopfight.Engine;
 using Xunit;
 using Xunit.Abstractions;
 

@@ -1,13 +1,9 @@
-using System.Diagnostics;
 using Code;
-using Flopfight.Content.Scenes;
-using Flopfight.Content.UI;
 using Flopfight.Content.Wheel;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Storage;
 using Flopfight.Engine.UI;
-using Flopfight.Tests.Flow;
 using Flopfight.Tests.Support;
 using Microsoft.Xna.Framework;
 using Xunit;

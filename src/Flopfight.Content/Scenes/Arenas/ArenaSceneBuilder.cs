@@ -1,6 +1,5 @@
 using Code;
 using Flopfight.Content.Scenes.Levels;
-using Flopfight.Engine;
 using Microsoft.Xna.Framework;
 
 namespace Flopfight.Content.Scenes.Arenas;

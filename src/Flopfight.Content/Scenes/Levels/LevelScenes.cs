@@ -1,4 +1,3 @@
-using Code;
 using Code.Data;
 using Flopfight.Content.Arena;
 using Flopfight.Engine;

@@ -78,7 +78,7 @@ public sealed class SceneDescriptionReader
 
         var bots = new List<BotDescription>();
         foreach (var (e, path) in root.Array("bots", required: player2 == null))
-            bots.Add(Bot(Object(e, path, BotFields), path, bots.Count));
+            bots.Add(Bot(Object(e, path, BotFields), bots.Count));
 
         return new SceneDescription
         {
@@ -137,7 +137,7 @@ public sealed class SceneDescriptionReader
         return points.ToArray();
     }
 
-    BotDescription Bot(Fields f, string path, int index)
+    BotDescription Bot(Fields f, int index)
     {
         var mode = f.Name("fightMode", FightMode.None, "mode");
         var weaponIds = new List<int>();

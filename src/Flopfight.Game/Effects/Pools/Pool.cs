@@ -22,7 +22,9 @@ public abstract class Pool<T, TC> : Singleton<Pool<T, TC>> where T : Component w
     protected int index;
 
     /// <summary>The elements in creation order.</summary>
-    public T[] _Pool = [];
+#pragma warning disable IDE1006
+    public T[] _Pool = []; // inherited name (docs/ARCHITECTURE.md, glossary)
+#pragma warning restore IDE1006
 
     protected override void OnAwake()
     {

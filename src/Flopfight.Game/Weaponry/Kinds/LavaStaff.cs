@@ -1,6 +1,5 @@
 using Code.Pooling;
 using Flopfight.Engine;
-using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Routines;
 using R3;

@@ -1,6 +1,5 @@
 using Code;
 using Flopfight.Content.Weaponry;
-using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;

@@ -2,7 +2,6 @@ using Code;
 using Code.Pooling;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
-using Flopfight.Tests.Weaponry;
 using Microsoft.Xna.Framework;
 
 namespace Flopfight.Tests.Weaponry.Kinds;

@@ -1,7 +1,6 @@
 using Code;
 using Flopfight.Content.Fighters;
 using Flopfight.Content.Weaponry;
-using Flopfight.Engine;
 using Microsoft.Xna.Framework;
 using Xunit;
 

@@ -1,7 +1,6 @@
 using Code;
 using Code.Misc;
 using Flopfight.Content.Weaponry;
-using Flopfight.Engine;
 using Microsoft.Xna.Framework;
 using Xunit;
 
