@@ -3,7 +3,10 @@
 # its own range of Xvfb displays for the window runs).
 #   bash scripts/test.sh          everything
 #   bash scripts/test.sh --fast   no window runs and no child processes: the inner loop
-#   bash scripts/test.sh -- ARGS  extra arguments for every dotnet test (e.g. -- --filter "FullyQualifiedName~Wheel")
+#   bash scripts/test.sh Wheel Shops   only these test folders
+#   bash scripts/test.sh -- ARGS  extra arguments for every dotnet test (e.g. -- --blame-hang-timeout 5m)
+# TEST_JOBS sets the number of processes (default: the cores); TEST_DISPLAY_BASE the first Xvfb display (default
+# 100, each folder takes 20 from there), so two runs side by side in different checkouts keep apart.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export ALSOFT_DRIVERS=null
@@ -11,11 +14,13 @@ export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
 fast=0
 extra=()
+only=()
 while [ $# -gt 0 ]; do
   case "$1" in
     --fast) fast=1 ;;
     --) shift; extra=("$@"); break ;;
-    *) extra+=("$1") ;;
+    -*) extra+=("$1") ;;
+    *) only+=("$1") ;;
   esac
   shift
 done
@@ -41,6 +46,8 @@ for d in tests/Flopfight.Tests/*/; do
   folders+=("$f")
 done
 
+if [ ${#only[@]} -gt 0 ]; then folders=("${only[@]}"); fi
+
 filter_of() {
   local f="FullyQualifiedName~Flopfight.Tests.$1."
   [ $fast = 1 ] && f="$f&Run!=Process"
@@ -49,7 +56,7 @@ filter_of() {
 
 run_folder() {
   local i=$1 folder=$2
-  FLOPFIGHT_FIRST_DISPLAY=$((100 + i * 20)) dotnet test "$project" -c Release --no-build \
+  FLOPFIGHT_FIRST_DISPLAY=$((${TEST_DISPLAY_BASE:-100} + i * 20)) dotnet test "$project" -c Release --no-build \
     --filter "$(filter_of "$folder")" "${extra[@]}" >"$logs/$folder.log" 2>&1
   echo $? >"$logs/$folder.rc"
 }
