@@ -7,7 +7,7 @@ using Microsoft.Xna.Framework.Input;
 namespace Flopfight.HostCheck;
 
 /// <summary>
-/// Drives the window with xdotool (pointer, button, key, F11, a resize) and prints what the engine's input and
+/// Drives the window with xdotool (pointer, button, key, quick taps, a resize, F11) and prints what the engine's input and
 /// screen saw, one <c>probe name=value</c> line each, then quits through <see cref="Application.Quit"/>. Each step
 /// waits for its event to arrive (within <see cref="WaitFrames"/>) before it reports, so the window system's pace
 /// does not decide the outcome.
@@ -19,8 +19,21 @@ public static class InputCheckScene
     public static void Build()
     {
         new GameObject("Camera").AddComponent<Flopfight.Engine.Rendering.Camera>();
+        new GameObject("Taps").AddComponent<Taps>();
         new GameObject("Probe").AddComponent<Probe>();
         Application.Quitting += () => WindowSystem.Report("quitting", "yes");
+    }
+
+    /// <summary>Counts the presses the frames see.</summary>
+    sealed class Taps : Component
+    {
+        public static int R, Clicks;
+
+        protected override void Update()
+        {
+            if (Input.GetKeyDown(Keys.R)) R++;
+            if (Input.GetMouseButtonDown(0)) Clicks++;
+        }
     }
 
     sealed class Probe : Component
@@ -50,22 +63,22 @@ public static class InputCheckScene
             yield return WindowSystem.Within(WaitFrames, () => Input.GetKey(Keys.A));
             WindowSystem.Report("keyA", Input.GetKey(Keys.A));
 
-            // F11 held until the switch is seen: the host reads its keys once a frame, and only while it has the focus
-            WindowSystem.Xdotool("keyup a keydown F11");
-            yield return WindowSystem.Within(WaitFrames, () => Screen.FullScreen && Screen.Width == 1920);
-            WindowSystem.Xdotool("keyup F11");
-            WindowSystem.Report("fullscreen", $"{Screen.FullScreen} {Screen.Width}x{Screen.Height}");
-            // the release must be seen in a frame of its own before the next press
-            yield return Frames(3);
-
-            WindowSystem.Xdotool("keydown F11");
-            yield return WindowSystem.Within(WaitFrames, () => !Screen.FullScreen && Screen.Width == 1280);
-            WindowSystem.Xdotool("keyup F11");
-            WindowSystem.Report("windowed", $"{Screen.FullScreen} {Screen.Width}x{Screen.Height}");
+            // quick taps: xdotool presses and releases within one frame
+            WindowSystem.Xdotool("keyup a key r click 1");
+            yield return WindowSystem.Within(WaitFrames, () => Taps.R == 1 && Taps.Clicks == 2);
+            WindowSystem.Report("taps", $"{Taps.R} {Taps.Clicks}");
 
             WindowSystem.Xdotool($"windowsize {window} 800 600");
             yield return WindowSystem.Within(WaitFrames, () => Screen.Width == 800 && Screen.Height == 600);
             WindowSystem.Report("resized", $"{Screen.Width}x{Screen.Height}");
+
+            // a tap of F11 switches full screen, a second one comes back to the window's last size
+            WindowSystem.Xdotool("key F11");
+            yield return WindowSystem.Within(WaitFrames, () => Screen.FullScreen && Screen.Width == 1920);
+            WindowSystem.Report("fullscreen", $"{Screen.FullScreen} {Screen.Width}x{Screen.Height}");
+            WindowSystem.Xdotool("key F11");
+            yield return WindowSystem.Within(WaitFrames, () => !Screen.FullScreen && Screen.Width == 800);
+            WindowSystem.Report("windowed", $"{Screen.FullScreen} {Screen.Width}x{Screen.Height}");
 
             // the pace from the typical (median) frame time, so one stall of the machine does not decide it
             var clock = Stopwatch.StartNew();

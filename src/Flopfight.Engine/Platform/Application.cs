@@ -33,7 +33,26 @@ public static class Application
     }
 
     /// <summary>A new run in the same process may quit again (tests).</summary>
-    internal static void ResetQuitting() => IsQuitting = false;
+    internal static void ResetQuitting()
+    {
+        IsQuitting = false;
+        IsFocused = true;
+        FocusChanged = null;
+    }
+
+    /// <summary>Whether the window has the keyboard focus (always true headless).</summary>
+    public static bool IsFocused { get; private set; } = true;
+    /// <summary>Raised when the window gains (true) or loses (false) the focus; a match pauses on a loss.</summary>
+    public static event Action<bool> FocusChanged;
+
+    /// <summary>The host's report of a focus change; repeats of the same state are ignored.</summary>
+    public static void NotifyFocus(bool focused)
+    {
+        if (focused == IsFocused) return;
+        IsFocused = focused;
+        try { FocusChanged?.Invoke(focused); }
+        catch (Exception e) { Log.Exception(e); }
+    }
 
     /// <summary>Raises <see cref="Quitting"/> once; the host calls it when the window closes.</summary>
     public static void NotifyQuitting()

@@ -24,7 +24,8 @@ internal sealed class FlopfightGame : Game
     readonly LaunchOptions options;
     readonly Action setupScene;
     readonly MonoGameAudioBackend audio;
-    readonly InputFeeder input = new();
+    readonly InputFeeder input;
+    readonly HashSet<Keys> heldKeys = new();
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly int? frameLimit;
     readonly Action quit;
@@ -35,7 +36,6 @@ internal sealed class FlopfightGame : Game
     UIRenderer ui;
     int framesDrawn;
     double nextFrameAt;
-    KeyboardState lastKeys;
     Point windowedSize = new(StartWidth, StartHeight);
     bool resizing;
     string lastDrawError;
@@ -63,6 +63,11 @@ internal sealed class FlopfightGame : Game
         Window.Title = "Flopfight";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnResize();
+        Window.KeyDown += (_, e) => HostKey(e.Key);
+        Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
+        input = new InputFeeder(Window);
+        Activated += (_, _) => FocusChanged(true);
+        Deactivated += (_, _) => FocusChanged(false);
         Exiting += (_, _) => Application.NotifyQuitting();
     }
 
@@ -98,10 +103,11 @@ internal sealed class FlopfightGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        HostKeys();
+        // game code may switch full screen too
+        if (Screen.FullScreen != graphics.IsFullScreen) SetFullScreen(Screen.FullScreen);
         float delta = Recording ? 1f / FrameRate() : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!Recording) WaitForFrameTime();
-        input.Feed(IsActive, Screen.Height);
+        input.Feed(Screen.Height);
         EngineLoop.RunFrame(delta);
         audio?.ReleaseFinished();
         base.Update(gameTime);
@@ -149,14 +155,22 @@ internal sealed class FlopfightGame : Game
         }
     }
 
-    void HostKeys()
+    void FocusChanged(bool active)
     {
-        var keys = Keyboard.GetState();
-        if (IsActive && keys.IsKeyDown(Keys.F11) && !lastKeys.IsKeyDown(Keys.F11)) Screen.FullScreen = !Screen.FullScreen;
-        if (IsActive && keys.IsKeyDown(Keys.F3) && !lastKeys.IsKeyDown(Keys.F3)) WorldOverlays.DebugVisible = !WorldOverlays.DebugVisible;
-        lastKeys = keys;
-        // game code may switch full screen too
-        if (Screen.FullScreen != graphics.IsFullScreen) SetFullScreen(Screen.FullScreen);
+        if (!active) heldKeys.Clear();
+        input.FocusChanged(active);
+        Application.NotifyFocus(active);
+    }
+
+    /// <summary>The window's own keys, taken as they are pressed (a key held down repeats; these act once per press).</summary>
+    void HostKey(Keys key)
+    {
+        if (!heldKeys.Add(key)) return;
+        switch (key)
+        {
+            case Keys.F11: Screen.FullScreen = !Screen.FullScreen; break;
+            case Keys.F3: WorldOverlays.DebugVisible = !WorldOverlays.DebugVisible; break;
+        }
     }
 
     /// <summary>Borderless full screen at the desktop's size; back to the last window size when leaving it.</summary>
@@ -230,6 +244,7 @@ internal sealed class FlopfightGame : Game
     protected override void UnloadContent()
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
+        input.Dispose();
         if (Application.QuitHandler == quit) Application.QuitHandler = null;
         world?.Dispose();
         textures?.Dispose();

@@ -5,36 +5,51 @@ using Microsoft.Xna.Framework.Input.Touch;
 
 namespace Flopfight.Desktop;
 
-/// <summary>Hands the window's keyboard, mouse, touches and gamepads to the engine's input each frame (y flipped to point up).</summary>
-internal sealed class InputFeeder
+/// <summary>
+/// Hands the window's keyboard, mouse, touches and gamepads to the engine's input (y flipped to point up).
+/// Keys and mouse buttons arrive as events, so a tap shorter than a frame still counts; the pointer, the wheel,
+/// touches and pads are read once a frame (the wheel adds up its notches, so none is lost).
+/// </summary>
+internal sealed class InputFeeder : IDisposable
 {
     const float WheelNotch = 120f;
     static readonly Buttons[] buttons = Enum.GetValues<Buttons>();
 
     readonly List<(int Id, Vector2 Position)> touches = new(10);
+    readonly SdlMouseButtons mouseButtons;
     int? lastWheel;
     bool focused = true;
 
-    public void Feed(bool windowActive, int screenHeight)
+    public InputFeeder(GameWindow window)
     {
-        if (!windowActive)
-        {
-            // keys let go while another window has the focus would otherwise stay held
-            if (focused) Input.ReleaseAll();
-            focused = false;
-            return;
-        }
-        focused = true;
+        window.KeyDown += (_, e) => { if (focused) Input.FeedKey(e.Key, true); };
+        window.KeyUp += (_, e) => Input.FeedKey(e.Key, false);
+        mouseButtons = SdlMouseButtons.TryCreate(() => Screen.Height, out string problem);
+        if (mouseButtons == null) Log.Warning($"mouse buttons are read once a frame: {problem}");
+    }
 
-        var keyboard = Keyboard.GetState();
-        for (int k = 0; k < 256; k++) Input.FeedKey((Keys)k, keyboard.IsKeyDown((Keys)k));
+    /// <summary>Keys let go while another window has the focus would otherwise stay held.</summary>
+    public void FocusChanged(bool active)
+    {
+        focused = active;
+        if (!active) Input.ReleaseAll();
+    }
 
+    public void Feed(int screenHeight)
+    {
+        if (!focused) return;
         var mouse = Mouse.GetState();
+        var position = new Vector2(mouse.X, screenHeight - mouse.Y);
+        Input.MoveMouse(position);
+        if (mouseButtons == null)
+        {
+            Input.FeedMouseButton(0, mouse.LeftButton == ButtonState.Pressed, position);
+            Input.FeedMouseButton(1, mouse.RightButton == ButtonState.Pressed, position);
+            Input.FeedMouseButton(2, mouse.MiddleButton == ButtonState.Pressed, position);
+        }
         int wheel = mouse.ScrollWheelValue;
-        float scroll = lastWheel is int last ? (wheel - last) / WheelNotch : 0f;
+        if (lastWheel is int last) Input.FeedScroll((wheel - last) / WheelNotch);
         lastWheel = wheel;
-        Input.FeedMouse(new Vector2(mouse.X, screenHeight - mouse.Y),
-            mouse.LeftButton == ButtonState.Pressed, mouse.RightButton == ButtonState.Pressed, mouse.MiddleButton == ButtonState.Pressed, scroll);
 
         touches.Clear();
         foreach (var t in TouchPanel.GetState())
@@ -61,4 +76,6 @@ internal sealed class InputFeeder
             RightTrigger = s.Triggers.Right,
         };
     }
+
+    public void Dispose() => mouseButtons?.Dispose();
 }

@@ -111,7 +111,7 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
-    public void Pointer_keys_full_screen_and_resizing_reach_the_engine_and_quit_closes_the_window()
+    public void Pointer_keys_quick_taps_resizing_and_full_screen_reach_the_engine_and_quit_closes_the_window()
     {
         var run = RunWindowed(["input"]);
         run.AssertSucceeded();
@@ -120,9 +120,10 @@ public sealed class WindowTests : IDisposable
         Assert.Equal("True", probe["left"]);
         Assert.Equal("1", probe["touches"]); // the mouse is touch 0
         Assert.Equal("True", probe["keyA"]);
-        Assert.Equal("True 1920x1080", probe["fullscreen"]);
-        Assert.Equal("False 1280x720", probe["windowed"]);
+        Assert.Equal("1 2", probe["taps"]); // a key tap and a click within one frame each count (with the held press before)
         Assert.Equal("800x600", probe["resized"]);
+        Assert.Equal("True 1920x1080", probe["fullscreen"]);
+        Assert.Equal("False 800x600", probe["windowed"]);
         Assert.InRange(int.Parse(probe["fps"]), 50, 66);
         Assert.Equal("yes", probe["quitting"]);
     }

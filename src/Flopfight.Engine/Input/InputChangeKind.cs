@@ -1,0 +1,3 @@
+namespace Flopfight.Engine;
+
+public enum InputChangeKind : byte { Key, Pointer, MouseButton, Wheel, Pad }

@@ -1,0 +1,80 @@
+using System.Runtime.InteropServices;
+using Flopfight.Engine;
+using Microsoft.Xna.Framework;
+
+namespace Flopfight.Desktop;
+
+/// <summary>
+/// Mouse buttons as events: MonoGame only reports the buttons' state when asked, so a click whose press and
+/// release fall between two frames would never be seen. An event watch on the SDL library MonoGame already runs
+/// hands each press and release to <see cref="Input"/> as it is pumped (on the main thread, before the frame).
+/// </summary>
+internal sealed class SdlMouseButtons : IDisposable
+{
+    const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    const uint TouchMouseId = uint.MaxValue;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate int EventFilter(IntPtr userData, IntPtr sdlEvent);
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    delegate void EventWatchCall(IntPtr filter, IntPtr userData);
+
+    readonly EventFilter filter; // kept alive for as long as SDL holds its pointer
+    readonly IntPtr filterPointer;
+    readonly EventWatchCall remove;
+    readonly Func<int> screenHeight;
+
+    SdlMouseButtons(EventWatchCall add, EventWatchCall remove, Func<int> screenHeight)
+    {
+        this.remove = remove;
+        this.screenHeight = screenHeight;
+        filter = OnEvent;
+        filterPointer = Marshal.GetFunctionPointerForDelegate(filter);
+        add(filterPointer, IntPtr.Zero);
+    }
+
+    /// <summary>Null (with the reason) when the SDL library cannot be reached; the host then reads the buttons each frame.</summary>
+    public static SdlMouseButtons TryCreate(Func<int> screenHeight, out string problem)
+    {
+        problem = null;
+        foreach (string name in LibraryNames())
+        {
+            if (!NativeLibrary.TryLoad(name, out var library)) continue;
+            if (!NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add)
+                || !NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var del))
+                continue;
+            return new SdlMouseButtons(Marshal.GetDelegateForFunctionPointer<EventWatchCall>(add),
+                Marshal.GetDelegateForFunctionPointer<EventWatchCall>(del), screenHeight);
+        }
+        problem = "the SDL library was not found";
+        return null;
+    }
+
+    static IEnumerable<string> LibraryNames()
+    {
+        string native = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native");
+        if (OperatingSystem.IsWindows()) { yield return Path.Combine(native, "SDL2.dll"); yield return "SDL2.dll"; }
+        else if (OperatingSystem.IsMacOS()) { yield return Path.Combine(AppContext.BaseDirectory, "runtimes", "osx", "native", "libSDL2-2.0.0.dylib"); yield return "libSDL2-2.0.0.dylib"; }
+        else
+        {
+            yield return Path.Combine(native, "libSDL2-2.0.so.0");
+            yield return Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libSDL2-2.0.so.0");
+            yield return "libSDL2-2.0.so.0";
+        }
+    }
+
+    // SDL_MouseButtonEvent: type @0, which @12, button @16 (1 left, 2 middle, 3 right), x @20, y @24
+    int OnEvent(IntPtr userData, IntPtr sdlEvent)
+    {
+        uint type = (uint)Marshal.ReadInt32(sdlEvent, 0);
+        if (type is not (MouseButtonDown or MouseButtonUp)) return 1;
+        if ((uint)Marshal.ReadInt32(sdlEvent, 12) == TouchMouseId) return 1; // touches are fed as touches
+        int button = Marshal.ReadByte(sdlEvent, 16) switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
+        if (button < 0) return 1;
+        var at = new Vector2(Marshal.ReadInt32(sdlEvent, 20), screenHeight() - Marshal.ReadInt32(sdlEvent, 24));
+        Input.FeedMouseButton(button, type == MouseButtonDown, at);
+        return 1;
+    }
+
+    public void Dispose() => remove(filterPointer, IntPtr.Zero);
+}
