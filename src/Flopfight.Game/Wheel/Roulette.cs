@@ -5,10 +5,8 @@ using Flopfight.Engine;
 using Flopfight.Engine.Audio;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
-using Flopfight.Engine.Routines;
 using Flopfight.Engine.Tweening;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Input;
 
 namespace Code;
 
@@ -17,7 +15,7 @@ namespace Code;
 /// then starts from the angle that puts that sector's prize at 295° and always gets the same push, so its drag
 /// brings the drawn sector under the pointer. When it has stopped, the sector nearest the pointer pays out.
 /// </summary>
-public sealed class Roulette : Component
+public sealed partial class Roulette : Component
 {
     /// <summary>Radius of the circle of prize pictures.</summary>
     public const float R = 8.75f;
@@ -117,78 +115,6 @@ public sealed class Roulette : Component
         _ when item.ID == -1 => RoulettePrize.Coins,
         _ => RoulettePrize.Weapon,
     };
-
-    // ---- placing ----
-
-    void PlacePrizes()
-    {
-        var wheel = Rigidbody.Transform;
-        for (int i = 0; i < SectorCount; i++)
-        {
-            float angle = SectorDegrees * i + 90;
-            var position = PointAt(R, angle);
-            float rotation = SectorDegrees * i;
-
-            var helper = new GameObject($"Sector{i}", wheel).Transform;
-            helper.LocalPosition = new Vector3(position, 0);
-            sectorHelpers[i] = helper;
-
-            var entry = Items.Data[i];
-            if (entry.Item.IsLegendary || entry.Count == JackpotCoins)
-                JackpotTemplate?.InstantiateLocal(new Vector3(PointAt(JackpotRadius, angle), 0), rotation, wheel);
-
-            rewardsByID[i] = HandPlaced(entry.Item)?.GameObject ?? MakePrize(entry.Item, position, rotation, wheel);
-        }
-    }
-
-    static Vector2 PointAt(float radius, float degrees)
-    {
-        float a = MathHelper.ToRadians(degrees);
-        return new Vector2(MathF.Cos(a), MathF.Sin(a)) * radius;
-    }
-
-    Item HandPlaced(ItemRecord item)
-    {
-        if (item.ID == -1) return null;
-        for (int i = 0; i < AddedInEditorItems.Length; i++)
-        {
-            var placed = AddedInEditorItems[i];
-            if (placed != null && !placed.IsDestroyed && placed.ID == item.ID && KindOf(placed.Record) == KindOf(item)) return placed;
-        }
-        return null;
-    }
-
-    GameObject MakePrize(ItemRecord item, Vector2 position, float rotation, Transform wheel)
-    {
-        var kind = KindOf(item);
-        if (kind is RoulettePrize.Coins or RoulettePrize.Spin && item.Template != null)
-            return item.Template.InstantiateLocal(new Vector3(position, 0), rotation, wheel);
-        var sprite = Centred(kind == RoulettePrize.Skin ? item.Sprite ?? SkinPicture : item.Sprite);
-        var prize = SpriteTemplate.InstantiateLocal(new Vector3(position, 0), rotation, wheel);
-        var renderer = prize.GetComponentInChildren<SpriteRenderer>();
-        renderer.Sprite = sprite;
-        if (sprite != null)
-        {
-            float fit = PrizeSize / MathF.Max(sprite.Size.X, sprite.Size.Y) * (kind == RoulettePrize.Skin ? 0.9f : 1);
-            renderer.Size = sprite.Size * fit;
-        }
-        return prize;
-    }
-
-    /// <summary>The same picture with its pivot in the middle, so it turns about its centre.</summary>
-    static Sprite Centred(Sprite sprite)
-    {
-        if (sprite == null || sprite.Pivot == new Vector2(0.5f, 0.5f)) return sprite;
-        return new Sprite(sprite.Texture, sprite.Rect, new Vector2(0.5f, 0.5f), sprite.PixelsPerUnit, sprite.Name);
-    }
-
-    /// <summary>Turns the wheel so sector <paramref name="index"/>'s prize lies at <see cref="StartAngle"/>.</summary>
-    public void RotateTo(int index)
-    {
-        Rigidbody.Rotation = StartAngle - 90 - SectorDegrees * index;
-        Rigidbody.Transform.Rotation = StartAngle - 90 - SectorDegrees * index;
-        Physics2D.SyncTransforms();
-    }
 
     // ---- spinning ----
 
@@ -306,96 +232,6 @@ public sealed class Roulette : Component
         sector = now;
         TiltFlap(w);
         ReadKeys();
-    }
-
-    // a peg nearing the pointer pushes the flap aside; it snaps back once the peg has passed
-    void TiltFlap(float w)
-    {
-        if (PointerFlap == null) return;
-        float r = (Rigidbody.Rotation - SectorDegrees / 2) % SectorDegrees;
-        if (r < 0) r += SectorDegrees;
-        float u = w >= 0 ? r / SectorDegrees : 1 - r / SectorDegrees;
-        float push = MathF.Max(0, (u - 0.55f) / 0.45f);
-        PointerFlap.LocalRotation = -MathF.Sign(w) * PointerTilt * push * push;
-    }
-
-    void ReadKeys()
-    {
-        if (Input.GetKeyDown(Keys.Escape) || Input.GetButtonDown(0, Buttons.B))
-        {
-            BackToGame();
-            return;
-        }
-        if (!(Input.GetKeyDown(Keys.Space) || Input.GetKeyDown(Keys.Enter) || Input.GetButtonDown(0, Buttons.A))) return;
-        if (UI.FinishPopup.IsOpen) Collect();
-        else UI.SpinButton.OnSubmit();
-    }
-
-    // ---- leaving ----
-
-    /// <summary>The result popup's button: close it and go on.</summary>
-    public void Collect()
-    {
-        UI.FinishPopup.Close();
-        Reload();
-    }
-
-    public void BackToGame() => SDK.LoadScene(save.Level);
-
-    /// <summary>After the very first spin ever back to the level; otherwise the wheel again, with a new draw.</summary>
-    public void Reload()
-    {
-        if (Prefs.Spins == 1) BackToGame();
-        else SDK.LoadScene(Statics.RouletteScene);
-    }
-
-    // ---- effects ----
-
-    void StartUnicorn()
-    {
-        if (Unicorn == null) return;
-        unicornTween?.Kill();
-        isUnicornStopped = false;
-        var up = new Vector3(Unicorn.Up, 0);
-        var p = Unicorn.Position;
-        var u = p + 0.1f * up;
-        Unicorn.Position = p - 1.1f * up;
-        unicornTween = Tween.Sequence()
-            .AppendInterval(1.2f)
-            .Append(Unicorn.DOMove(u, 0.2f))
-            .AppendInterval(0.2f)
-            .AppendCallback(() =>
-            {
-                if (!isUnicornStopped) unicornTween = Unicorn.DOMove(p, 0.18f).SetLoops(-1, LoopType.Yoyo);
-            })
-            .SetTarget(Unicorn);
-    }
-
-    void StopUnicorn()
-    {
-        if (Unicorn == null || isUnicornStopped) return;
-        isUnicornStopped = true;
-        unicornTween?.Kill();
-        unicornTween = Unicorn.DOMove(Unicorn.Position - 1.2f * new Vector3(Unicorn.Up, 0), 0.2f);
-    }
-
-    IEnumerator<object> Lightnings()
-    {
-        var centre = Rigidbody.Transform.Position2;
-        while (!isFinished)
-        {
-            var lightning = LightningParticles[lightningParticleIndex];
-            lightningParticleIndex = (lightningParticleIndex + 1) % LightningParticles.Length;
-            int b = Rand.Range(-30, 30);
-            float radius = Rand.Range(10.5f, 12f), size = Rand.Range(0.3f, 0.5f);
-            var t = lightning.Transform;
-            t.Position = new Vector3(centre + PointAt(radius, b + 90), t.Position.Z);
-            t.Rotation = b + 145;
-            t.LocalScale = new Vector3(size, size, 0);
-            lightning.Play();
-            float w = Rigidbody.AngularVelocity;
-            yield return new WaitForSeconds(w > 0 ? SectorDegrees / w : 2);
-        }
     }
 
     // ---- error report ----
