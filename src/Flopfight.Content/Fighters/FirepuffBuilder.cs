@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Code.SkinPowers;
 using Flopfight.Content.Effects;
 using Flopfight.Engine;
@@ -18,9 +17,9 @@ internal static class FirepuffBuilder
     const int FaceOrder = StickmanBuilder.EyeOrder, BallOrder = 11;
     static readonly Color Cheek = new(255, 235, 90), Mouth = new(90, 20, 20), Ball = new(255, 190, 70);
 
-    public static GameObject Build(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    public static GameObject Build(Transform parent, FighterDefinition fighter)
     {
-        var root = StickmanBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record);
+        var root = StickmanBuilder.Build(parent, fighter);
         var man = root.GetComponent<Stickman>();
         var head = man.Head.Transform;
         var power = root.AddComponent<Firepuff>();

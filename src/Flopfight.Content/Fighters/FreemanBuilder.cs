@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Code.SkinPowers;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
@@ -24,9 +23,9 @@ internal static class FreemanBuilder
     ];
     static Sprite ray;
 
-    public static GameObject Build(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    public static GameObject Build(Transform parent, FighterDefinition fighter)
     {
-        var root = StickmanBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record);
+        var root = StickmanBuilder.Build(parent, fighter);
         var man = root.GetComponent<Stickman>();
         var beam = new GameObject("Ray", man.Head.Transform) { Layer = root.Layer };
         beam.Transform.LocalPosition = man.EyeDot.Transform.LocalPosition;

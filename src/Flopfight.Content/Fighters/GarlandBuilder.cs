@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Code.SkinPowers;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
@@ -18,9 +17,10 @@ internal static class GarlandBuilder
     static readonly Color[] LampColours = [new(255, 70, 60), new(255, 215, 60), new(80, 230, 100), new(80, 150, 255)];
     static readonly Color Star = new(255, 230, 110), Bauble1 = new(220, 40, 50), Bauble2 = new(240, 190, 50);
 
-    public static GameObject Build(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    public static GameObject Build(Transform parent, FighterDefinition fighter)
     {
-        var root = StickmanBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record);
+        var side = fighter.Side;
+        var root = StickmanBuilder.Build(parent, fighter);
         var man = root.GetComponent<Stickman>();
         // bottom to top: Torso4 (the hip) to Torso1
         BodyPart[] trunk = [man.Torso4, man.Torso3, man.Torso2, man.Torso1];

@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Code.Misc;
 using Code.SkinPowers;
 using Flopfight.Content.Effects;
@@ -33,9 +32,9 @@ internal static class InfernoBuilder
     // 150-180 health a stick off a fighter whose head it reached (five sticks: most of a bot's 1000).
     const float BurstDamage = 12;
 
-    public static GameObject Build(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    public static GameObject Build(Transform parent, FighterDefinition fighter)
     {
-        var root = StickmanBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record);
+        var root = StickmanBuilder.Build(parent, fighter);
         var man = root.GetComponent<Stickman>();
         // in the root's own axes, so a mirrored root mirrors the crown
         var chest = man.Torso2.Transform.LocalPosition;

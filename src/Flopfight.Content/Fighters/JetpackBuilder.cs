@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Code.SkinPowers;
 using Flopfight.Content.Effects;
 using Flopfight.Engine;
@@ -21,9 +20,10 @@ internal static class JetpackBuilder
     const int TankOrder = -2, DotOrder = -1;
     static readonly Color Tank = new(150, 158, 170), Full = new(90, 230, 90), Empty = new(60, 60, 66);
 
-    public static GameObject Build(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    public static GameObject Build(Transform parent, FighterDefinition fighter)
     {
-        var root = StickmanBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record);
+        var side = fighter.Side;
+        var root = StickmanBuilder.Build(parent, fighter);
         var man = root.GetComponent<Stickman>();
         var pack = new GameObject("Jetpack", man.Torso2.Transform) { Layer = root.Layer };
         pack.Transform.LocalPosition = new Vector3(-0.2f, -0.08f, 0);

@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Code.SkinPowers;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
@@ -41,8 +40,9 @@ internal static class KolobokBuilder
     // rest pose of the arms (degrees from hanging straight down, counter-clockwise, facing right)
     const float NearUpperArm = 70, NearForearm = 110, FarUpperArm = -50, FarForearm = -10;
 
-    public static GameObject Build(Transform parent, Ball ball, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    public static GameObject Build(Transform parent, Ball ball, FighterDefinition fighter)
     {
+        var (look, side, facingLeft, bot, fixLegsOnStart, record) = fighter;
         int layer = side == StickmanSide.Green ? Layers.GreenSide : Layers.RedSide;
         var root = new GameObject("Kolobok", parent) { Layer = layer };
         if (bot) root.Tag = "Bot";

@@ -1,4 +1,3 @@
-using Code.Data;
 using Flopfight.Engine;
 
 namespace Flopfight.Content.Fighters;
@@ -11,24 +10,23 @@ internal static class PoweredSkins
     /// <summary>Whether the skin is built by its own builder rather than as the default body in its colours.</summary>
     public static bool Has(int skinId) => skinId is Kolobok or BigKolobok or Squid or Jetpack or Thor or Inferno or Wings or Freeman or Firepuff or MrSpeed or Screamer or Garland;
 
-    public static GameObject Build(Transform parent, SkinRecord record, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart)
+    public static GameObject Build(Transform parent, FighterDefinition fighter)
     {
-        var look = SkinLooks.For(record.ID);
-        return record.ID switch
+        return fighter.Record.ID switch
         {
-            Kolobok => KolobokBuilder.Build(parent, KolobokBuilder.Regular, look, side, facingLeft, bot, fixLegsOnStart, record),
-            BigKolobok => KolobokBuilder.Build(parent, KolobokBuilder.Big, look, side, facingLeft, bot, fixLegsOnStart, record),
-            Squid => SquidBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record),
-            Jetpack => JetpackBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record),
-            Wings => WingsBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record),
-            Freeman => FreemanBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record),
-            Firepuff => FirepuffBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record),
-            MrSpeed => ScreamBuilder.MrSpeed(parent, look, side, facingLeft, bot, fixLegsOnStart, record),
-            Screamer => ScreamBuilder.Screamer(parent, look, side, facingLeft, bot, fixLegsOnStart, record),
-            Thor => ThorBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record),
-            Garland => GarlandBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record),
-            Inferno => InfernoBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record),
-            _ => StickmanBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record),
+            Kolobok => KolobokBuilder.Build(parent, KolobokBuilder.Regular, fighter),
+            BigKolobok => KolobokBuilder.Build(parent, KolobokBuilder.Big, fighter),
+            Squid => SquidBuilder.Build(parent, fighter),
+            Jetpack => JetpackBuilder.Build(parent, fighter),
+            Wings => WingsBuilder.Build(parent, fighter),
+            Freeman => FreemanBuilder.Build(parent, fighter),
+            Firepuff => FirepuffBuilder.Build(parent, fighter),
+            MrSpeed => ScreamBuilder.MrSpeed(parent, fighter),
+            Screamer => ScreamBuilder.Screamer(parent, fighter),
+            Thor => ThorBuilder.Build(parent, fighter),
+            Garland => GarlandBuilder.Build(parent, fighter),
+            Inferno => InfernoBuilder.Build(parent, fighter),
+            _ => StickmanBuilder.Build(parent, fighter),
         };
     }
 }

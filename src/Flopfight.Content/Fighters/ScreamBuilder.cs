@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Code.SkinPowers;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
@@ -16,18 +15,18 @@ internal static class ScreamBuilder
     static readonly Color Mouth = new(120, 20, 30);
     static Sprite lips;
 
-    public static GameObject Screamer(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    public static GameObject Screamer(Transform parent, FighterDefinition fighter)
     {
-        var root = StickmanBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record);
+        var root = StickmanBuilder.Build(parent, fighter);
         var power = root.AddComponent<KickScream>();
         power.Scream = PowerClips.Scream;
         Bind(root, power);
         return root;
     }
 
-    public static GameObject MrSpeed(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    public static GameObject MrSpeed(Transform parent, FighterDefinition fighter)
     {
-        var root = StickmanBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record);
+        var root = StickmanBuilder.Build(parent, fighter);
         var man = root.GetComponent<Stickman>();
         var face = new GameObject("Face", man.Head.Transform) { Layer = root.Layer };
         face.Transform.LocalPosition = new Vector3(0, -0.05f, 0);

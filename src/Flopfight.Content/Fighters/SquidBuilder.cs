@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Code.SkinPowers;
 using Flopfight.Engine;
 using Microsoft.Xna.Framework;
@@ -15,9 +14,10 @@ internal static class SquidBuilder
     // the extra elbows bend as far either way: their limits need no mirroring for a stickman facing left
     const float ExtraElbow = 90;
 
-    public static GameObject Build(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    public static GameObject Build(Transform parent, FighterDefinition fighter)
     {
-        var root = Build<Squid>(parent, look, side, facingLeft, bot, fixLegsOnStart, record);
+        var (look, side) = (fighter.Look, fighter.Side);
+        var root = Build<Squid>(parent, fighter);
         var man = root.GetComponent<Squid>();
         int layer = root.Layer;
         var b = new Parts(root.Transform, layer);

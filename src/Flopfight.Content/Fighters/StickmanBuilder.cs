@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
@@ -71,13 +70,14 @@ internal static class StickmanBuilder
     internal const int FarArmOrder = 1, LegOrder = 2, TrunkOrder = 3, HeadOrder = 4, EyeOrder = 5, NearArmOrder = 6;
     const float GrabCircleRadius = 0.1f;
 
-    public static GameObject Build(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
-        => Build<Stickman>(parent, look, side, facingLeft, bot, fixLegsOnStart, record);
+    public static GameObject Build(Transform parent, FighterDefinition fighter)
+        => Build<Stickman>(parent, fighter);
 
     /// <summary>The default body with a stickman component of type <typeparamref name="T"/> (a skin that adds to the body).</summary>
-    public static GameObject Build<T>(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    public static GameObject Build<T>(Transform parent, FighterDefinition fighter)
         where T : Stickman, new()
     {
+        var (look, side, facingLeft, bot, fixLegsOnStart, record) = fighter;
         int layer = side == StickmanSide.Green ? Layers.GreenSide : Layers.RedSide;
         var root = new GameObject("Stickman", parent) { Layer = layer };
         if (bot) root.Tag = "Bot";

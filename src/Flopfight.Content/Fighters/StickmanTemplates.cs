@@ -13,7 +13,7 @@ public static class StickmanTemplates
     /// </summary>
     public static Template Default(StickmanSide side, bool facingLeft = false, bool bot = false, bool fixLegsOnStart = false, SkinRecord record = null)
         => new($"Stickman.Default.{side}{(facingLeft ? ".Left" : "")}{(bot ? ".Bot" : "")}",
-            parent => StickmanBuilder.Build(parent, record == null ? StickmanLook.Default : SkinLooks.For(record.ID), side, facingLeft, bot, fixLegsOnStart, record));
+            parent => StickmanBuilder.Build(parent, new FighterDefinition(record == null ? StickmanLook.Default : SkinLooks.For(record.ID), side, facingLeft, bot, fixLegsOnStart, record)));
 
     /// <summary>The catalog's template of a skin: the player's side, facing right.</summary>
     public static Template Skin(SkinRecord record) => Fighter(record, StickmanSide.Green);
@@ -26,6 +26,6 @@ public static class StickmanTemplates
     {
         if (record == null || !PoweredSkins.Has(record.ID)) return Default(side, facingLeft, bot, fixLegsOnStart, record);
         return new($"Stickman.{record.ID_Name}.{side}{(facingLeft ? ".Left" : "")}{(bot ? ".Bot" : "")}",
-            parent => PoweredSkins.Build(parent, record, side, facingLeft, bot, fixLegsOnStart));
+            parent => PoweredSkins.Build(parent, new FighterDefinition(SkinLooks.For(record.ID), side, facingLeft, bot, fixLegsOnStart, record)));
     }
 }

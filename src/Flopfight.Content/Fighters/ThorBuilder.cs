@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Code.Misc;
 using Code.SkinPowers;
 using Flopfight.Content.Effects;
@@ -21,9 +20,10 @@ internal static class ThorBuilder
     /// <summary>Strikes by the green side's Thor spare the green side, and the red's the red.</summary>
     static readonly Template GreenLightning = Lightning(Layers.GreenSide), RedLightning = Lightning(Layers.RedSide);
 
-    public static GameObject Build(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    public static GameObject Build(Transform parent, FighterDefinition fighter)
     {
-        var root = StickmanBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record);
+        var side = fighter.Side;
+        var root = StickmanBuilder.Build(parent, fighter);
         var power = root.AddComponent<Thor>();
         power.Man = root.GetComponent<Stickman>();
         power.LightningTemplate = side == StickmanSide.Green ? GreenLightning : RedLightning;

@@ -1,5 +1,4 @@
 using Code;
-using Code.Data;
 using Code.SkinPowers;
 using Flopfight.Content.Effects;
 using Flopfight.Engine;
@@ -21,9 +20,9 @@ internal static class WingsBuilder
     static readonly Color Feathers = new(222, 234, 255);
     static Sprite sprite;
 
-    public static GameObject Build(Transform parent, StickmanLook look, StickmanSide side, bool facingLeft, bool bot, bool fixLegsOnStart, SkinRecord record)
+    public static GameObject Build(Transform parent, FighterDefinition fighter)
     {
-        var root = StickmanBuilder.Build(parent, look, side, facingLeft, bot, fixLegsOnStart, record);
+        var root = StickmanBuilder.Build(parent, fighter);
         var man = root.GetComponent<Stickman>();
         var wings = new GameObject("Wings", man.Torso1.Transform) { Layer = root.Layer };
         wings.Transform.LocalPosition = new Vector3(-0.05f, 0.05f, 0);

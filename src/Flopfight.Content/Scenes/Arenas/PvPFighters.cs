@@ -18,7 +18,7 @@ public static class PvPFighters
     public static Template Of(int player, bool facingLeft) => new($"Stickman.PvP{player}{(facingLeft ? ".Left" : "")}", parent =>
     {
         var side = player == 1 ? StickmanSide.Green : StickmanSide.Red;
-        var root = StickmanBuilder.Build(parent, player == 1 ? Blue : Red, side, facingLeft, bot: false, fixLegsOnStart: false, Catalogs.Skins.Item(0));
+        var root = StickmanBuilder.Build(parent, new FighterDefinition(player == 1 ? Blue : Red, side, facingLeft, Bot: false, FixLegsOnStart: false, Catalogs.Skins.Item(0)));
         root.Name = $"P{player}";
         return root;
     });
