@@ -34,9 +34,7 @@ public static class LevelMatch
     /// <summary>Connects the level hub's buttons to the match (what a scene editor's click bindings would be).</summary>
     public static UIAggregator Connect(GameObject hubObject, Game game)
     {
-        var hub = hubObject.GetComponent<UIAggregator>();
-        var c = hubObject.GetComponent<HubControls>();
-        c.Bind(game, hub);
+        var (hub, c) = HubControls.Bound(hubObject, game);
         c.On(c.Play, game.Play);
         c.On(c.Draw, game.DrawMode);
         c.On(c.Restart, game.RestartWithEvent);

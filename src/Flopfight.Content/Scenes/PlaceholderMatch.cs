@@ -19,9 +19,7 @@ public sealed class PlaceholderMatch : GameBase
     /// <summary>Connects a hub's buttons to the match; returns the hub.</summary>
     public static UIAggregator Connect(GameObject hubObject, PlaceholderMatch match)
     {
-        var hub = hubObject.GetComponent<UIAggregator>();
-        var controls = hubObject.GetComponent<HubControls>();
-        controls.Bind(match, hub);
+        var (hub, controls) = HubControls.Bound(hubObject, match);
         controls.On(controls.Play, hub.PlayMode);
         controls.On(controls.PrevLevel, () => SDK.LoadScene(save.DecreaseLevel()));
         return hub;

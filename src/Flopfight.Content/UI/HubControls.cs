@@ -19,7 +19,16 @@ public sealed class HubControls : Component
     public Button Next, FinishSkip, Retry, OfferCoins, OfferAd;
 
     /// <summary>Connects the navigation every match controller has. The level match binds its own (play, skips, finish).</summary>
-    public void Bind(GameBase game, UIAggregator hub)
+    /// <summary>The hub of <paramref name="hubObject"/> with its shared buttons bound to the match; the caller binds the rest.</summary>
+    public static (UIAggregator Hub, HubControls Controls) Bound(GameObject hubObject, GameBase game)
+    {
+        var hub = hubObject.GetComponent<UIAggregator>();
+        var controls = hubObject.GetComponent<HubControls>();
+        controls.Bind(game, hub);
+        return (hub, controls);
+    }
+
+    void Bind(GameBase game, UIAggregator hub)
     {
         On(Settings, game.ShowSettings);
         On(Continue, game.HideSettings);

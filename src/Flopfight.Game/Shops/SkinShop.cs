@@ -113,7 +113,7 @@ public sealed class SkinShop : Window
         }
         OnSkinClick(ShownSelection(), false);
         UpdateCounter();
-        if (!Prefs.IsSkinShopScrolled) StartRoutine(ScrollOnce());
+        if (!Prefs.IsSkinShopScrolled) StartRoutine(ScrollHint.Play(ScrollRect, ScrollOvershoot, ScrollSeconds, static () => Prefs.IsSkinShopScrolled = true));
         if (UIInput.NavigationEnabled && chosenTile != null) UIInput.SetSelected(chosenTile.GameObject);
     }
 
@@ -124,18 +124,6 @@ public sealed class SkinShop : Window
         if (skins.Contains(id) && save.IsSkinBought(id)) return id;
         Log.Warning($"skin shop: the selected skin {id} is not an owned skin of the catalog; showing skin 0");
         return 0;
-    }
-
-    IEnumerator<object> ScrollOnce()
-    {
-        double start = Time.UnscaledTime;
-        for (double t = 0; t < ScrollSeconds; t = Time.UnscaledTime - start)
-        {
-            ScrollRect.VerticalNormalizedPosition = ScrollOvershoot * (float)Math.Min(1, t / ScrollSeconds);
-            yield return null;
-        }
-        ScrollRect.VerticalNormalizedPosition = ScrollOvershoot;
-        Prefs.IsSkinShopScrolled = true;
     }
 
     // opening subscribes the tiles again

@@ -66,7 +66,7 @@ public sealed class WeaponShop : Component
             subs.Add(button.Button.OnClick.Subscribe((shop: this, button), static (_, s) => s.shop.OnClick(s.button)));
 
         if (selectedWeapon > 0) StartWith(selectedWeapon);
-        else if (!Statics.IsWeaponShopScrolled) StartRoutine(ScrollOnce());
+        else if (!Statics.IsWeaponShopScrolled) StartRoutine(ScrollHint.Play(ScrollRect, ScrollOvershoot, ScrollSeconds, static () => Statics.IsWeaponShopScrolled = true));
         OfferForAd();
         if (!isPvP) subs.Add(save.SelectSkinSubject.Subscribe(this, static (_, shop) => shop.RecheckHidden()));
     }
@@ -91,18 +91,6 @@ public sealed class WeaponShop : Component
         foreach (var button in Buttons)
             if (button.ID == id) return button;
         return null;
-    }
-
-    IEnumerator<object> ScrollOnce()
-    {
-        double start = Time.UnscaledTime;
-        for (double t = 0; t < ScrollSeconds; t = Time.UnscaledTime - start)
-        {
-            ScrollRect.VerticalNormalizedPosition = ScrollOvershoot * (float)Math.Min(1, t / ScrollSeconds);
-            yield return null;
-        }
-        ScrollRect.VerticalNormalizedPosition = ScrollOvershoot;
-        Statics.IsWeaponShopScrolled = true;
     }
 
     /// <summary>Where the list rests to show the button at <paramref name="index"/>: the top for the first rows.</summary>

@@ -35,9 +35,7 @@ public static class ArenaMatch
     /// <summary>Connects the arena hub's buttons to the match: the navigation, and the match result's next button to a new match.</summary>
     public static UIAggregator Connect(GameObject hubObject, Game_PvP game)
     {
-        var hub = hubObject.GetComponent<UIAggregator>();
-        var c = hubObject.GetComponent<HubControls>();
-        c.Bind(game, hub);
+        var (hub, c) = HubControls.Bound(hubObject, game);
         c.On(c.Next, game.NextPvPRound);
         return hub;
     }

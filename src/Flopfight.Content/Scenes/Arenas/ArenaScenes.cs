@@ -1,8 +1,6 @@
 using Code;
-using Code.Data;
 using Flopfight.Content.Arena;
 using Flopfight.Content.Scenes.Levels;
-using Flopfight.Engine;
 using Microsoft.Xna.Framework;
 
 namespace Flopfight.Content.Scenes.Arenas;
@@ -18,14 +16,8 @@ public static class ArenaScenes
     /// <summary>The file of scene <paramref name="sceneIndex"/> (121–129).</summary>
     public static string FileName(int sceneIndex) => $"arena{sceneIndex - Statics.FirstPvPScene + 1}.json";
 
-    /// <summary>The text of an arena file embedded in the assembly, or null when there is none.</summary>
-    public static string ReadText(string file)
-    {
-        using var stream = typeof(ArenaScenes).Assembly.GetManifestResourceStream("arenas/" + file);
-        if (stream == null) return null;
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    /// <summary>The text of a description file embedded in the assembly, or null when there is none.</summary>
+    public static string ReadText(string file) => SceneDescriptions.ReadEmbedded("arenas", file);
 
     /// <summary>The description of scene <paramref name="sceneIndex"/>; a bad one raises <see cref="SceneDescriptionException"/>.</summary>
     public static SceneDescription Description(int sceneIndex)
@@ -37,34 +29,18 @@ public static class ArenaScenes
 
     static SceneDescription Read(string file, string text)
     {
-        var d = Catalogs.IsInstalled ? SceneDescriptionReader.Read(file, text, Catalogs.Weapons, Catalogs.Skins) : SceneDescriptionReader.Read(file, text);
+        var d = SceneDescriptions.Read(file, text);
         if (d.Player2Position == null) throw new SceneDescriptionException(file, "player2", "missing: an arena has two players");
         return d;
     }
 
     /// <summary>Builds arena scene <paramref name="sceneIndex"/>; the scene builder registered for 121–129.</summary>
     public static BuiltArena Build(int sceneIndex)
-    {
-        SceneDescription d;
-        try { d = Description(sceneIndex); }
-        catch (SceneDescriptionException e) { d = FallBack(e); }
-        return ArenaSceneBuilder.Build(d);
-    }
+        => ArenaSceneBuilder.Build(SceneDescriptions.OrPlain(() => Description(sceneIndex), PlainArena));
 
     /// <summary>Builds an arena from a description's text; a bad one is logged and the plain arena is built instead.</summary>
     public static BuiltArena Build(string file, string text)
-    {
-        SceneDescription d;
-        try { d = Read(file, text); }
-        catch (SceneDescriptionException e) { d = FallBack(e); }
-        return ArenaSceneBuilder.Build(d);
-    }
-
-    static SceneDescription FallBack(SceneDescriptionException e)
-    {
-        Log.Error($"{e.Message}; a plain arena stands in");
-        return PlainArena(e.File);
-    }
+        => ArenaSceneBuilder.Build(SceneDescriptions.OrPlain(() => Read(file, text), PlainArena));
 
     /// <summary>A flat floor with player 1 on the left and player 2 on the right, facing each other.</summary>
     public static SceneDescription PlainArena(string file) => new()

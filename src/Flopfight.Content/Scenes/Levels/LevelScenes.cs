@@ -1,6 +1,4 @@
-using Code.Data;
 using Flopfight.Content.Arena;
-using Flopfight.Engine;
 using Microsoft.Xna.Framework;
 
 namespace Flopfight.Content.Scenes.Levels;
@@ -23,13 +21,7 @@ public static class LevelScenes
     public static int ArenaOf(int level) => (level - 1) % Authored + 1;
 
     /// <summary>The text of a description file embedded in the assembly, or null when there is none.</summary>
-    public static string ReadText(string file)
-    {
-        using var stream = typeof(LevelScenes).Assembly.GetManifestResourceStream("levels/" + file);
-        if (stream == null) return null;
-        using var reader = new StreamReader(stream);
-        return reader.ReadToEnd();
-    }
+    public static string ReadText(string file) => SceneDescriptions.ReadEmbedded("levels", file);
 
     /// <summary>
     /// The description of level <paramref name="level"/> (1–120), its identifiers checked against the catalogs when
@@ -55,33 +47,17 @@ public static class LevelScenes
 
     /// <summary>Builds level <paramref name="level"/>; the scene builder registered for every level index.</summary>
     public static BuiltLevel Build(int level)
-    {
-        SceneDescription d;
-        try { d = Description(level); }
-        catch (SceneDescriptionException e) { d = FallBack(e); }
-        return LevelSceneBuilder.Build(d);
-    }
+        => LevelSceneBuilder.Build(SceneDescriptions.OrPlain(() => Description(level), PlainArena));
 
     /// <summary>Builds a level from a description's text; a bad one is logged and the plain arena is built instead.</summary>
     public static BuiltLevel Build(string file, string text)
-    {
-        SceneDescription d;
-        try { d = Read(file, text); }
-        catch (SceneDescriptionException e) { d = FallBack(e); }
-        return LevelSceneBuilder.Build(d);
-    }
+        => LevelSceneBuilder.Build(SceneDescriptions.OrPlain(() => Read(file, text), PlainArena));
 
     static SceneDescription Read(string file, string text)
     {
-        var d = Catalogs.IsInstalled ? SceneDescriptionReader.Read(file, text, Catalogs.Weapons, Catalogs.Skins) : SceneDescriptionReader.Read(file, text);
+        var d = SceneDescriptions.Read(file, text);
         if (d.Player2Position != null) throw new SceneDescriptionException(file, "player2", "a level has bots, not a second player");
         return d;
-    }
-
-    static SceneDescription FallBack(SceneDescriptionException e)
-    {
-        Log.Error($"{e.Message}; a plain arena stands in");
-        return PlainArena(e.File);
     }
 
     /// <summary>A flat floor, the player on the left and one unarmed bot on the right.</summary>

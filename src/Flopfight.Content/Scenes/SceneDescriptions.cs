@@ -1,0 +1,34 @@
+using Code.Data;
+using Flopfight.Content.Scenes.Levels;
+using Flopfight.Engine;
+
+namespace Flopfight.Content.Scenes;
+
+/// <summary>What the level and arena scenes share: their files embedded in the assembly, reading one against the
+/// catalogs, and the plain arena that stands in for a description that cannot be read.</summary>
+public static class SceneDescriptions
+{
+    /// <summary>The text of a description file embedded under <paramref name="folder"/>, or null when there is none.</summary>
+    public static string ReadEmbedded(string folder, string file)
+    {
+        using var stream = typeof(SceneDescriptions).Assembly.GetManifestResourceStream(folder + "/" + file);
+        if (stream == null) return null;
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Reads a description, its identifiers checked against the catalogs when they are installed.</summary>
+    public static SceneDescription Read(string file, string text)
+        => Catalogs.IsInstalled ? SceneDescriptionReader.Read(file, text, Catalogs.Weapons, Catalogs.Skins) : SceneDescriptionReader.Read(file, text);
+
+    /// <summary>What <paramref name="read"/> gives; a bad description is logged and <paramref name="plain"/> stands in.</summary>
+    public static SceneDescription OrPlain(Func<SceneDescription> read, Func<string, SceneDescription> plain)
+    {
+        try { return read(); }
+        catch (SceneDescriptionException e)
+        {
+            Log.Error($"{e.Message}; a plain arena stands in");
+            return plain(e.File);
+        }
+    }
+}
