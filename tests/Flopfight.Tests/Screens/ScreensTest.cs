@@ -24,10 +24,9 @@ public abstract class ScreensTest : FlowTest
     protected static UIAggregator LevelHub(int userLevel, int coins = 0)
     {
         StoreRecord(userLevel, coins);
-        var hub = UIContent.LevelHub.Instantiate().GetComponent<UIAggregator>();
         var match = new GameObject("Game").AddComponent<TestMatch>();
+        var (hub, _) = HubControls.Bound(UIContent.LevelHub.Instantiate(), match);
         match.UI = hub;
-        Controls(hub).Bind(match, hub);
         // as the level scene itself would: some levels lock the weapon strip. The strip's first-run scroll is
         // left out, so window pictures taken at any moment find it at rest at the top
         Statics.IsWeaponShopScrolled = true;
