@@ -42,11 +42,9 @@ internal static class KolobokBuilder
 
     public static GameObject Build(Transform parent, Ball ball, FighterDefinition fighter)
     {
-        var (look, side, facingLeft, bot, fixLegsOnStart, record) = fighter;
-        int layer = side == StickmanSide.Green ? Layers.GreenSide : Layers.RedSide;
-        var root = new GameObject("Kolobok", parent) { Layer = layer };
-        if (bot) root.Tag = "Bot";
-        if (facingLeft) root.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var look = fighter.Look;
+        var root = StickmanBuilder.Root("Kolobok", parent, fighter);
+        int layer = root.Layer;
         var b = new StickmanBuilder.Parts(root.Transform, layer);
 
         var centre = new Vector2(0, ball.Radius);
@@ -76,29 +74,12 @@ internal static class KolobokBuilder
         foreach (var a in new[] { shoulder1, arm1, shoulder2, arm2 }) StickmanBuilder.Damage(a, ArmDamage, ArmTearOff, LimbFountain);
 
         var parts = new[] { head, shoulder1, arm1, shoulder2, arm2 };
-        var (eyeDot, eyeCross) = StickmanBuilder.Eyes(head, look, layer, new Vector3(ball.Radius * 0.35f, ball.Radius * 0.45f, 0));
-        var hand1 = StickmanBuilder.Hand(arm1, side, StickmanBuilder.NearArmOrder - 1, layer, ball.Forearm);
-        var hand2 = StickmanBuilder.Hand(arm2, side, StickmanBuilder.FarArmOrder - 1, layer, ball.Forearm);
-        var widget = HealthBarBuilder.Build(head.Transform, side == StickmanSide.Green);
-
-        var man = root.AddComponent<Kolobok>();
-        if (record != null) man.Record = record;
-        man.Rigidbody = head.Rigidbody;
-        man.BodyParts = parts;
-        for (int i = 0; i < parts.Length; i++) man.Colliders.Add(parts[i].Collider);
-        man.Grabbing = [hand1.Grab, hand2.Grab];
-        man.GrabCircles = [hand1.Circle, hand2.Circle];
-        man.Fists = [StickmanBuilder.Fist(arm1), StickmanBuilder.Fist(arm2)];
-        man.FixLegsOnStart = fixLegsOnStart;
-        man.HealthWidget = widget;
-        man.SkullParticles = SkullParticlesBuilder.Build(head.Transform);
-        man.EyeDot = eyeDot;
-        man.EyeCross = eyeCross;
+        var eyes = StickmanBuilder.Eyes(head, look, layer, new Vector3(ball.Radius * 0.35f, ball.Radius * 0.45f, 0));
+        var man = StickmanBuilder.Wire<Kolobok>(root, fighter, head, head, parts, eyes, arm1, arm2, ball.Forearm);
         man.MoveForce = ball.MoveForce;
         man.JumpForce = ball.JumpForce;
         man.MoveRotation = ball.MoveRotation;
         man.ArmRotationSpeed = ball.ArmRotationSpeed;
-        if (!bot) root.AddComponent<Player>().Man = man;
         return root;
     }
 

@@ -77,11 +77,9 @@ internal static class StickmanBuilder
     public static GameObject Build<T>(Transform parent, FighterDefinition fighter)
         where T : Stickman, new()
     {
-        var (look, side, facingLeft, bot, fixLegsOnStart, record) = fighter;
-        int layer = side == StickmanSide.Green ? Layers.GreenSide : Layers.RedSide;
-        var root = new GameObject("Stickman", parent) { Layer = layer };
-        if (bot) root.Tag = "Bot";
-        if (facingLeft) root.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var look = fighter.Look;
+        var root = Root("Stickman", parent, fighter);
+        int layer = root.Layer;
         var b = new Parts(root.Transform, layer);
 
         // legs first, to find the hip height at which the lower foot just touches the ground
@@ -143,28 +141,50 @@ internal static class StickmanBuilder
         foreach (var a in new[] { shoulder1, shoulder2, arm1, arm2 }) Damage(a, ArmDamage, LimbTearOff, LimbFountain);
 
         var parts = new[] { head, torso1, torso2, torso3, torso4, backThigh, backShin, frontThigh, frontShin, shoulder1, arm1, shoulder2, arm2 };
-        var (eyeDot, eyeCross) = Eyes(head, look, layer);
-        var hand1 = Hand(arm1, side, NearArmOrder - 1, layer);
-        var hand2 = Hand(arm2, side, FarArmOrder - 1, layer);
-        var widget = HealthBarBuilder.Build(head.Transform, side == StickmanSide.Green);
-
-        var stickman = root.AddComponent<T>();
-        if (record != null) stickman.Record = record;
-        stickman.Rigidbody = torso4.Rigidbody;
-        stickman.BodyParts = parts;
-        for (int i = 0; i < parts.Length; i++) stickman.Colliders.Add(parts[i].Collider);
-        stickman.Grabbing = [hand1.Grab, hand2.Grab];
-        stickman.GrabCircles = [hand1.Circle, hand2.Circle];
-        stickman.Fists = [Fist(arm1), Fist(arm2)];
-        stickman.FixLegsOnStart = fixLegsOnStart;
-        stickman.HealthWidget = widget;
-        stickman.SkullParticles = SkullParticlesBuilder.Build(head.Transform);
-        stickman.EyeDot = eyeDot;
-        stickman.EyeCross = eyeCross;
+        var eyes = Eyes(head, look, layer);
+        var stickman = Wire<T>(root, fighter, torso4, head, parts, eyes, arm1, arm2, Forearm);
         stickman.JumpCurve = JumpCurve();
-        // a skin's template is played through its binding; a bot has none
-        if (!bot) root.AddComponent<Player>().Man = stickman;
         return root;
+    }
+
+    /// <summary>The fighter's root: on its side's layer, tagged "Bot" for a bot, mirrored when it faces left.</summary>
+    internal static GameObject Root(string name, Transform parent, FighterDefinition fighter)
+    {
+        var root = new GameObject(name, parent) { Layer = fighter.Side == StickmanSide.Green ? Layers.GreenSide : Layers.RedSide };
+        if (fighter.Bot) root.Tag = "Bot";
+        if (fighter.FacingLeft) root.Transform.LocalScale = new Vector3(-1, 1, 1);
+        return root;
+    }
+
+    /// <summary>
+    /// Adds the fighter's component and hands it its body: the parts and their colliders, the hands on the forearms'
+    /// ends with their grab circles and fists, the eyes, the health bar and the skulls over the head. A player's
+    /// fighter gets its binding (a skin's template is played through it); a bot has none.
+    /// </summary>
+    internal static T Wire<T>(GameObject root, FighterDefinition fighter, BodyPart body, BodyPart head, BodyPart[] parts,
+        (GameObject Dot, GameObject Cross) eyes, BodyPart nearForearm, BodyPart farForearm, float forearmLength)
+        where T : Stickman, new()
+    {
+        int layer = root.Layer;
+        var hand1 = Hand(nearForearm, fighter.Side, NearArmOrder - 1, layer, forearmLength);
+        var hand2 = Hand(farForearm, fighter.Side, FarArmOrder - 1, layer, forearmLength);
+        var widget = HealthBarBuilder.Build(head.Transform, fighter.Side == StickmanSide.Green);
+
+        var man = root.AddComponent<T>();
+        if (fighter.Record != null) man.Record = fighter.Record;
+        man.Rigidbody = body.Rigidbody;
+        man.BodyParts = parts;
+        for (int i = 0; i < parts.Length; i++) man.Colliders.Add(parts[i].Collider);
+        man.Grabbing = [hand1.Grab, hand2.Grab];
+        man.GrabCircles = [hand1.Circle, hand2.Circle];
+        man.Fists = [Fist(nearForearm), Fist(farForearm)];
+        man.FixLegsOnStart = fighter.FixLegsOnStart;
+        man.HealthWidget = widget;
+        man.SkullParticles = SkullParticlesBuilder.Build(head.Transform);
+        man.EyeDot = eyes.Dot;
+        man.EyeCross = eyes.Cross;
+        if (!fighter.Bot) root.AddComponent<Player>().Man = man;
+        return man;
     }
 
     internal static Fist Fist(BodyPart forearm)
