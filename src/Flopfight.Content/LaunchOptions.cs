@@ -20,11 +20,14 @@ public sealed class LaunchOptions
     public bool Bench { get; set; }
     /// <summary>Overrides of the simulated ad network's settings, "FillRate=0,Offline".</summary>
     public string Ads { get; set; }
+    /// <summary>The window's first client size, "1280x720" by default.</summary>
+    public (int Width, int Height)? Size { get; set; }
 
     public const string Usage =
         "usage: Flopfight [--scene N] [--level N] [--seed N] [--data DIR] [--dev] [--touch]\n" +
         "                 [--headless] [--frames N] [--seconds S] [--input FILE] [--report FILE.json]\n" +
-        "                 [--screenshot FILE.png] [--bench] [--ads Name=value,...]";
+        "                 [--screenshot FILE.png] [--bench] [--ads Name=value,...]\n" +
+        "                 [--size WxH]";
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -54,6 +57,7 @@ public sealed class LaunchOptions
                 case "--screenshot": o.Screenshot = Value(); break;
                 case "--bench": o.Bench = true; break;
                 case "--ads": o.Ads = Value(); break;
+                case "--size": o.Size = WindowSize(Value()); break;
                 default: throw new FormatException($"unknown option {a}");
             }
         }
@@ -62,5 +66,16 @@ public sealed class LaunchOptions
         if (o.Level is < 1 or > 120) throw new FormatException("--level must be 1..120");
         if (o.Frames is < 1) throw new FormatException("--frames must be at least 1");
         return o;
+    }
+
+    static (int, int) WindowSize(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
+            return (w, h);
+        throw new FormatException("--size needs WIDTHxHEIGHT, from 320x240 to 7680x4320");
     }
 }

@@ -1,4 +1,5 @@
 using Code.UI;
+using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
@@ -33,11 +34,12 @@ public sealed class TouchControls
 
     public static TouchControls Create(Transform parent, TouchLayout layout)
     {
-        var canvas = Canvas.Create("TouchControls", CanvasOrder, parent);
+        var canvas = UIKit.ScreenCanvas("TouchControls", CanvasOrder, parent);
         var root = canvas.RectTransform;
         bool right = layout == TouchLayout.RightPlayer;
         var (stickAt, stickSize, grabAt, grabSize) = layout == TouchLayout.OnePlayer
-            ? (new Vector2(300, 300), 400f, new Vector2(1620, 280), 260f)
+            // the one-player stick stands right of the weapon strip (236 wide, 24 in), so a drag on it steers
+            ? (new Vector2(500, 300), 400f, new Vector2(1620, 280), 260f)
             : (new Vector2(250, 250), 340f, new Vector2(700, 200), 220f);
         if (right)
         {

@@ -56,9 +56,18 @@ public static class PrizeTable
 
     /// <summary>Side in world units of a coin or free-spin picture on the wheel.</summary>
     public const float PictureSize = 1.7f;
-    /// <summary>How far in from the picture an amount runs along its sector, and its size.</summary>
-    const float AmountInset = 3.1f;
-    static readonly Vector2 AmountSize = new(3.6f, 0.9f);
+    /// <summary>
+    /// An amount's digits, world units a digit and the gap under the picture: a column of four at radius 4.8–7.7
+    /// keeps inside its 10° sector (0.84 wide at its inner end against 0.53).
+    /// </summary>
+    public const float AmountDigitHeight = 0.75f, AmountGap = 0.2f;
+
+    /// <summary>World size of an amount's column of digits.</summary>
+    public static Vector2 AmountSize(int amount)
+    {
+        int digits = amount.ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+        return new Vector2(AmountDigitHeight * WheelArt.AmountColumnAspect, AmountDigitHeight * digits);
+    }
 
     /// <summary>
     /// A prize outside the catalogs, with its picture and the object that shows it on the wheel (its amount, if
@@ -76,12 +85,13 @@ public static class PrizeTable
             renderer.Size = new Vector2(PictureSize);
             renderer.SortingOrder = WheelScene.PrizeOrder;
             if (amount <= 0) return o;
+            // a column under the picture, its top towards the rim like the picture's
             var label = new GameObject("Amount", o.Transform);
-            label.Transform.LocalPosition = new Vector3(0, -AmountInset, 0);
-            label.Transform.LocalRotation = 90;
+            var size = AmountSize(amount);
+            label.Transform.LocalPosition = new Vector3(0, -(PictureSize / 2 + AmountGap + size.Y / 2), 0);
             var text = label.AddComponent<SpriteRenderer>();
             text.Sprite = WheelArt.Amount(amount);
-            text.Size = AmountSize;
+            text.Size = size;
             text.SortingOrder = WheelScene.PrizeOrder;
             return o;
         });

@@ -97,8 +97,11 @@ public static class WeaponShopBuilder
         weapon.Button = button;
 
         var top = new Vector2(0.5f, 1);
-        weapon.NameText = Label(rect, "NameText", record.Name, 30, Color.White, top, new Vector2(0, -5), new Vector2(Width - 28, 42));
-        var picture = Rect("Weapon", rect, Centre, new Vector2(0, 0), new Vector2(176, 62));
+        // long names ("Firework Launcher") shrink to the button; the equipped weapon's × sits right of the
+        // picture, below the name
+        weapon.NameText = Label(rect, "NameText", record.Name, 30, Color.White, top, new Vector2(0, -5), new Vector2(Width - 32, 42))
+            .ShrinkToFit(18);
+        var picture = Rect("Weapon", rect, Centre, new Vector2(-20, 0), new Vector2(140, 62));
         var image = Image(picture, record.Sprite ?? ShopArt.PlainWeapon, record.Sprite != null ? Color.White : PlainTint(record.Rarity));
         image.PreserveAspect = true;
         weapon.Weapon = picture;
@@ -108,7 +111,7 @@ public static class WeaponShopBuilder
             bottom, new Vector2(20, 10), new Vector2(140, 44));
         Icon(weapon.PriceText.RectTransform, "Coin", UIArt.Coin, new Vector2(-82, 0), 42, Color.White);
 
-        var close = Rect("Close", rect, new Vector2(1, 1), new Vector2(6, 6), new Vector2(54));
+        var close = Rect("Close", rect, new Vector2(1, 0.5f), new Vector2(-6, 0), new Vector2(48));
         Image(close, UIArt.Circle, K.Red);
         Icon(close, "X", UIArt.Close, new Vector2(0, 1), 30, Color.White);
         close.GameObject.SetActive(false);

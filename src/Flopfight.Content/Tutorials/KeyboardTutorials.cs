@@ -33,7 +33,7 @@ public static class KeyboardTutorials
     /// <summary>The keys panel, hidden under <paramref name="input"/> as its <c>KeysTutor</c>; the side hint points at <paramref name="bot"/>.</summary>
     public static GameObject KeysPanel(InputDesktop input, Game game, Stickman bot)
     {
-        var canvas = Canvas.Create("KeysTutor", CanvasOrder, input.Transform);
+        var canvas = UIKit.ScreenCanvas("KeysTutor", CanvasOrder, input.Transform);
         var root = canvas.RectTransform;
 
         var panel = UIKit.Rect("Keys", root, new Vector2(0.5f, 0), new Vector2(0, 14), new Vector2(1180, 184));
@@ -79,7 +79,7 @@ public static class KeyboardTutorials
     public static GameObject GrabHintPanel(InputDesktop input, Vector2? weaponAt)
     {
         var tutor = new GameObject("GrabTutor", input.Transform);
-        var canvas = Canvas.Create("GrabHint", CanvasOrder, tutor.Transform);
+        var canvas = UIKit.ScreenCanvas("GrabHint", CanvasOrder, tutor.Transform);
         var panel = UIKit.Rect("Panel", canvas.RectTransform, new Vector2(0.5f, 0), new Vector2(0, 24), new Vector2(900, 150));
         UIKit.Image(panel, UIArt.FlatPill, Panel, UIArt.PillBorder);
         var keyHolder = UIKit.Rect("Key", panel, UIKit.Centre, new Vector2(-250, 10), new Vector2(300, KeyCaps.Size));

@@ -27,8 +27,7 @@ public static class HubBuilder
 
     public static GameObject Build(SceneKind kind, Transform parent)
     {
-        var canvas = Canvas.Create("UI", SortingOrder, parent);
-        canvas.GetComponent<CanvasScaler>().MatchWidthOrHeight = 1;
+        var canvas = ScreenCanvas("UI", SortingOrder, parent);
         var go = canvas.GameObject;
         var hub = go.AddComponent<UIAggregator>();
         var controls = go.AddComponent<HubControls>();
@@ -49,7 +48,6 @@ public static class HubBuilder
             hub.MenuButtons = MessageOnlyMenu(safe);
         }
         hub.WindowsHolder = Fill("Windows", safe);
-        hub.OffersHolder = Fill("Offers", safe);
         hub.WindowTemplates = new WindowTemplates
         {
             RateUs = RateUsBuilder.Template,
@@ -57,6 +55,8 @@ public static class HubBuilder
             SkinShop = SkinShopBuilder.Window,
         };
         hub.PopupAggregator = PopupBuilder.Build(safe, controls, withOffer: kind == SceneKind.Level);
+        // above the popup layer: the rating window opens over the finish panel, whose dim takes the pointer
+        hub.OffersHolder = Fill("Offers", safe);
         BindAnalytics(hub, controls);
         return go;
     }
@@ -76,10 +76,12 @@ public static class HubBuilder
             new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(1000, 130));
         hub.BossHealthWidget = BossBar(root);
 
-        var coins = Rect("Coins", root, new Vector2(1, 1), new Vector2(-40, -44), new Vector2(360, 112));
+        // room for five digits between the coin and the "+"; more shrink the count
+        var coins = Rect("Coins", root, new Vector2(1, 1), new Vector2(-40, -44), new Vector2(400, 112));
         Image(coins, UIArt.FlatPill, new Color(12, 16, 30, 150), UIArt.PillBorder);
-        Icon(coins, "CoinIcon", UIArt.Coin, new Vector2(-150, 0), 124, Color.White);
-        hub.SkullsText = Label(coins, "SkullsText", "0", 64, UIAggregator.CoinsColor, Centre, new Vector2(-10, 2), new Vector2(170, 100));
+        Icon(coins, "CoinIcon", UIArt.Coin, new Vector2(-170, 0), 124, Color.White);
+        hub.SkullsText = Label(coins, "SkullsText", "0", 64, UIAggregator.CoinsColor, Centre, new Vector2(-8, 2), new Vector2(196, 100))
+            .ShrinkToFit(36);
         var (add, addRect, _) = Button(coins, "AddCoins", new Vector2(1, 0.5f), new Vector2(-9, 0), new Vector2(94), K.Green, pill: true);
         Icon(addRect, "Plus", UIArt.Plus, new Vector2(0, 3), 56, Color.White);
         controls.AddCoins = add;

@@ -13,6 +13,21 @@ internal static class UIKit
     public static readonly Color DropShadow = new(8, 12, 24, 90);
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
+    /// <summary>
+    /// A screen canvas whose 1920 × 1080 design always fits: the window's shorter side (against 16:9) sets the
+    /// scale, so a 4:3 window gets more room above and below and a 21:9 one more at the sides, never less.
+    /// </summary>
+    public static Canvas ScreenCanvas(string name, int sortingOrder, Transform parent = null)
+    {
+        var canvas = Canvas.Create(name, sortingOrder, parent);
+        var scaler = canvas.GetComponent<CanvasScaler>();
+        scaler.ReferenceResolution = DesignSize;
+        scaler.ScreenMatchMode = ScreenMatchMode.Expand;
+        return canvas;
+    }
+
+    public static readonly Vector2 DesignSize = new(1920, 1080);
+
     public static RectTransform Rect(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var r = RectTransform.Create(name, parent);
@@ -74,6 +89,15 @@ internal static class UIKit
     public static Text Label(RectTransform parent, string name, string value, int size, Color color, Vector2 anchor, Vector2 position,
         Vector2 rectSize, TextAnchor alignment = TextAnchor.MiddleCenter, bool outline = true)
         => MakeText(Rect(name, parent, anchor, position, rectSize), value, size, color, alignment, outline);
+
+    /// <summary>Lets a caption shrink, down to <paramref name="minSize"/>, when its text would not fit its box.</summary>
+    public static Text ShrinkToFit(this Text text, int minSize)
+    {
+        text.ResizeTextForBestFit = true;
+        text.ResizeTextMaxSize = text.FontSize;
+        text.ResizeTextMinSize = minSize;
+        return text;
+    }
 
     static Text MakeText(RectTransform rect, string value, int size, Color color, TextAnchor alignment, bool outline)
     {

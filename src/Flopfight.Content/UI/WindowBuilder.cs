@@ -29,8 +29,7 @@ public static class WindowBuilder
 
     static RectTransform WindowCanvas(string name, Transform parent, int order = SortingOrder)
     {
-        var canvas = Canvas.Create(name, order, parent);
-        canvas.GetComponent<CanvasScaler>().MatchWidthOrHeight = 1;
+        var canvas = ScreenCanvas(name, order, parent);
         return canvas.RectTransform;
     }
 
@@ -85,11 +84,12 @@ public static class WindowBuilder
         var window = root.GameObject.AddComponent<NoInternetWindow>();
         window.Colors = ColorValues.Colors;
         var panel = DimmedPanel(root, new Vector2(900, 640), PopupBuilder.PanelTint);
-        window.Wifi = Icon(panel, "Wifi", UIArt.Wifi, new Vector2(0, 150), 200, Color.White);
-        window.Title = Label(panel, "Title", NoInternetTitle, 66, Color.White, Centre, new Vector2(0, 0), new Vector2(820, 90));
-        window.Message = Label(panel, "Message", NoInternetMessage, 42, K.LightGrey, Centre, new Vector2(0, -76), new Vector2(820, 60));
-        window.Connecting = Label(panel, "Connecting", "", 34, K.Grey, Centre, new Vector2(0, -136), new Vector2(820, 50), outline: false);
-        var (retry, retryRect, _) = Button(panel, "TryAgainButton", new Vector2(0.5f, 0), new Vector2(0, 50), new Vector2(420, 120), K.Green);
+        // top to bottom with room between: icon, title, message, the connecting dots, then the button
+        window.Wifi = Icon(panel, "Wifi", UIArt.Wifi, new Vector2(0, 190), 200, Color.White);
+        window.Title = Label(panel, "Title", NoInternetTitle, 66, Color.White, Centre, new Vector2(0, 44), new Vector2(820, 90));
+        window.Message = Label(panel, "Message", NoInternetMessage, 42, K.LightGrey, Centre, new Vector2(0, -30), new Vector2(820, 60));
+        window.Connecting = Label(panel, "Connecting", "", 34, K.Grey, Centre, new Vector2(0, -88), new Vector2(820, 50), outline: false);
+        var (retry, retryRect, _) = Button(panel, "TryAgainButton", new Vector2(0.5f, 0), new Vector2(0, 36), new Vector2(420, 120), K.Green);
         Label(retryRect, "Caption", TryAgain, 56, Color.White, Centre, new Vector2(0, 4), new Vector2(400, 110));
         var (close, closeRect, _) = Button(panel, "CloseButton", new Vector2(1, 1), new Vector2(28, 28), new Vector2(100), K.Red, pill: true);
         Icon(closeRect, "X", UIArt.Close, new Vector2(0, 3), 56, Color.White);

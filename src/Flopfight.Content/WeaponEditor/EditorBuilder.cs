@@ -85,8 +85,7 @@ public static class EditorBuilder
 
     static DrawingUI Screen(Transform parent, Drawing drawing, GameObject hint)
     {
-        var canvas = Canvas.Create("EditorScreen", ScreenOrder, parent);
-        canvas.GetComponent<CanvasScaler>().MatchWidthOrHeight = 1;
+        var canvas = ScreenCanvas("EditorScreen", ScreenOrder, parent);
         var ui = canvas.GameObject.AddComponent<DrawingUI>();
         ui.DashedLine = hint;
         var safe = Fill("SafeArea", canvas.RectTransform);

@@ -227,11 +227,20 @@ public static class WheelArt
         return raster.ToSprite("wheel-coins-" + count);
     });
 
-    /// <summary>An amount in white digits with a dark edge, to run along a sector.</summary>
+    /// <summary>Pixels of one digit's cell in an amount column.</summary>
+    public const int AmountCellPixels = 64;
+    /// <summary>An amount column's width against one cell's height.</summary>
+    public const float AmountColumnAspect = 45f / AmountCellPixels;
+
+    /// <summary>
+    /// An amount in white digits with a dark edge, stacked in a column from the rim towards the hub, so it fits its
+    /// narrow sector and every digit stands upright when the sector is under the pointer.
+    /// </summary>
     public static Sprite Amount(int count) => Get("amount-" + count, () =>
     {
-        var raster = new Raster(256, 64);
-        Number(raster, count, new Vector2(raster.DesignWidth / 2, 50), 34);
+        int digits = count.ToString(System.Globalization.CultureInfo.InvariantCulture).Length;
+        var raster = new Raster((int)MathF.Round(AmountColumnAspect * AmountCellPixels), AmountCellPixels * digits);
+        Number(raster, count, new Vector2(raster.DesignWidth / 2, 50));
         return raster.ToSprite("wheel-amount-" + count);
     });
 
@@ -313,18 +322,19 @@ public static class WheelArt
     // seven-segment digits of round strokes: a b c d e f g
     static readonly int[] Segments = { 0b1111110, 0b0110000, 0b1101101, 0b1111001, 0b0110011, 0b1011011, 0b1011111, 0b1110000, 0b1111111, 0b1111011 };
 
-    /// <summary>Writes a number centred on <paramref name="centre"/> (digit height 2·<paramref name="half"/>), white with a dark edge.</summary>
-    static void Number(Raster raster, int value, Vector2 centre, float half)
+    /// <summary>
+    /// Writes a number as a column of digits, first digit at the top, filling the raster's height (each digit 78 %
+    /// of its cell), centred on <paramref name="centre"/>, white with a dark edge.
+    /// </summary>
+    static void Number(Raster raster, int value, Vector2 centre)
     {
         string digits = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        float w = half * 0.9f, gap = half * 0.45f;
-        float total = digits.Length * w + (digits.Length - 1) * gap;
-        float x = centre.X - total / 2;
+        float cell = Raster.DesignSize / digits.Length, half = 0.39f * cell, w = half * 0.9f;
         var strokes = new List<(Vector2 A, Vector2 B)>();
-        foreach (char ch in digits)
+        for (int k = 0; k < digits.Length; k++)
         {
-            int s = Segments[ch - '0'];
-            var bl = new Vector2(x, centre.Y - half);
+            int s = Segments[digits[k] - '0'];
+            var bl = new Vector2(centre.X - w / 2, Raster.DesignSize - (k + 1) * cell + (cell - 2 * half) / 2);
             Vector2 P(float u, float v) => bl + new Vector2(u * w, v * 2 * half);
             if ((s & 0b1000000) != 0) strokes.Add((P(0, 1), P(1, 1)));
             if ((s & 0b0100000) != 0) strokes.Add((P(1, 1), P(1, 0.5f)));
@@ -333,7 +343,6 @@ public static class WheelArt
             if ((s & 0b0000100) != 0) strokes.Add((P(0, 0.5f), P(0, 0)));
             if ((s & 0b0000010) != 0) strokes.Add((P(0, 1), P(0, 0.5f)));
             if ((s & 0b0000001) != 0) strokes.Add((P(0, 0.5f), P(1, 0.5f)));
-            x += w + gap;
         }
         float stroke = half * 0.22f;
         float Shape(Vector2 p)

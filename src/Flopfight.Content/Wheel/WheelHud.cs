@@ -25,8 +25,7 @@ public static class WheelHud
 
     public static RouletteUI Build(Roulette roulette)
     {
-        var canvas = Canvas.Create("Wheel UI", SortingOrder);
-        canvas.GetComponent<CanvasScaler>().MatchWidthOrHeight = 1;
+        var canvas = ScreenCanvas("Wheel UI", SortingOrder);
         var ui = canvas.GameObject.AddComponent<RouletteUI>();
         var root = Fill("SafeArea", canvas.RectTransform);
         root.GameObject.AddComponent<SafeArea>().ApplyAndroid = true;
@@ -52,7 +51,10 @@ public static class WheelHud
         Label(spinRect, "Caption", SpinCaption, 60, Color.White);
         OnClick(roulette, spin, roulette.Spin);
         ui.SpinButton = spin;
-        ui.TimerText = Label(spinRect, "TimerText", "", 50, Color.White, new Vector2(0.5f, 1), new Vector2(0, 44), new Vector2(400, 70));
+        // the wait shows beside the button: above it lies the wheel's rim
+        ui.TimerText = Label(spinRect, "TimerText", "", 50, Color.White, new Vector2(1, 0.5f), new Vector2(24, 0), new Vector2(240, 70),
+            TextAnchor.MiddleLeft);
+        ui.TimerText.RectTransform.Pivot = new Vector2(0, 0.5f);
 
         var (adSpin, adRect, _) = Button(root, "RewardSpinButton", new Vector2(0.5f, 0), new Vector2(-RouletteUI.SpinButtonBesideX, ButtonY), new Vector2(420, 140), K.YellowBody);
         adRect.Pivot = new Vector2(0.5f, 0.5f);
@@ -68,15 +70,16 @@ public static class WheelHud
 
     static Daily50CoinsOffer DailyPanel(RectTransform root)
     {
-        var panel = Rect("Daily50Coins", root, new Vector2(0, 0.5f), new Vector2(60, 40), new Vector2(380, 360), new Vector2(0, 0.5f));
+        // narrow enough to stay clear of the wheel on a 4:3 window, where the wheel reaches 379 units from the edge
+        var panel = Rect("Daily50Coins", root, new Vector2(0, 0.5f), new Vector2(40, 40), new Vector2(310, 360), new Vector2(0, 0.5f));
         ShadowUnder(panel, panel.SizeDelta);
         Image(Fill("Plate", panel), UIArt.Panel, new Color(86, 44, 150), UIArt.PlateBorder);
-        Label(panel, "Title", DailyTitle, 50, Color.White, new Vector2(0.5f, 1), new Vector2(0, -50), new Vector2(360, 70));
-        Icon(panel, "Coin", UIArt.Coin, new Vector2(-60, 26), 100, Color.White);
-        Label(panel, "Amount", "+" + Daily50CoinsOffer.Coins, 60, UIAggregator.CoinsColor, Centre, new Vector2(56, 26), new Vector2(160, 90));
+        Label(panel, "Title", DailyTitle, 50, Color.White, new Vector2(0.5f, 1), new Vector2(0, -28), new Vector2(290, 70));
+        Icon(panel, "Coin", UIArt.Coin, new Vector2(-56, 26), 96, Color.White);
+        Label(panel, "Amount", "+" + Daily50CoinsOffer.Coins, 60, UIAggregator.CoinsColor, Centre, new Vector2(52, 26), new Vector2(140, 90));
         var offer = panel.GameObject.AddComponent<Daily50CoinsOffer>();
-        offer.TimerText = Label(panel, "TimerText", " ", 40, Color.White, Centre, new Vector2(0, -46), new Vector2(340, 56));
-        var (button, buttonRect, _) = Button(panel, "Button", new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(300, 96), K.Green);
+        offer.TimerText = Label(panel, "TimerText", " ", 40, Color.White, Centre, new Vector2(0, -46), new Vector2(290, 56));
+        var (button, buttonRect, _) = Button(panel, "Button", new Vector2(0.5f, 0), new Vector2(0, 62), new Vector2(260, 96), K.Green);
         buttonRect.Pivot = new Vector2(0.5f, 0.5f);
         offer.Button = button;
         offer.ButtonText = Label(buttonRect, "ButtonText", Daily50CoinsOffer.TakeCaption, 46, Color.White);

@@ -92,12 +92,16 @@ public sealed class WeaponButton : Component
 
     void ResetPriceColor() => PriceText.Color = PriceColor;
 
-    /// <summary>For a strip on the right edge: the picture mirrored about the button's middle.</summary>
+    /// <summary>For a strip on the right edge: the picture and the × mirrored about the button's middle.</summary>
     public void Flip()
     {
         var at = Weapon.AnchoredPosition;
         Weapon.AnchoredPosition = new Vector2(-at.X, at.Y);
         var scale = Weapon.Transform.LocalScale;
         Weapon.Transform.LocalScale = new Vector3(-scale.X, scale.Y, scale.Z);
+        var close = Close.GetComponent<RectTransform>();
+        var side = new Vector2(1 - close.AnchorMin.X, close.AnchorMin.Y);
+        close.AnchorMin = close.AnchorMax = close.Pivot = side;
+        close.AnchoredPosition = new Vector2(-close.AnchoredPosition.X, close.AnchoredPosition.Y);
     }
 }

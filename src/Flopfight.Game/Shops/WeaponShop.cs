@@ -14,8 +14,6 @@ public sealed class WeaponShop : Component
 {
     public const float AdChanceMany = 0.9f, AdChanceOne = 0.5f;
     public const float ScrollSeconds = 1f, ScrollOvershoot = 1.01f, LockedAlpha = 0.2f;
-    /// <summary>Buttons up to this index are seen with the list at the top.</summary>
-    public const int TopIndex = 12;
 
     /// <summary>From top to bottom.</summary>
     public WeaponButton[] Buttons = [];
@@ -93,11 +91,26 @@ public sealed class WeaponShop : Component
         return null;
     }
 
-    /// <summary>Where the list rests to show the button at <paramref name="index"/>: the top for the first rows.</summary>
-    public static float ScrollPosition(int index, int count) => index <= TopIndex ? 1 : 1 - (float)index / count;
-
+    /// <summary>
+    /// Rests the list with <paramref name="button"/> in the middle of the view (or as near as the ends allow),
+    /// measured on the laid-out list, so a stored weapon is in sight from the first frame at any window size.
+    /// </summary>
     void ScrollTo(WeaponButton button)
-        => ScrollRect.VerticalNormalizedPosition = ScrollPosition(Array.IndexOf(Buttons, button), Buttons.Length);
+    {
+        UILayout.Refresh();
+        var content = ScrollRect.Content;
+        float room = content.Rect.Height - ScrollRect.Viewport.Rect.Height;
+        if (room <= 0)
+        {
+            ScrollRect.VerticalNormalizedPosition = 1;
+            return;
+        }
+        var place = button.GetComponent<RectTransform>().RectInParent;
+        float fromTop = content.Rect.YMax - place.YMax;
+        float offset = Math.Clamp(fromTop - (ScrollRect.Viewport.Rect.Height - place.Height) / 2, 0, room);
+        ScrollRect.VerticalNormalizedPosition = 1 - offset / room;
+        ScrollRect.StopMovement();
+    }
 
     void OfferForAd()
     {

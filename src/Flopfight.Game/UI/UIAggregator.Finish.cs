@@ -1,7 +1,6 @@
 using System.Globalization;
 using Code.Data;
 using Flopfight.Engine.Tweening;
-using Flopfight.Engine.UI;
 
 namespace Code.UI;
 
@@ -28,12 +27,6 @@ public sealed partial class UIAggregator
 
     public void ShowFinishPopup(LevelResult result)
     {
-        // a narrow screen fits the panel by its width
-        if (SDK.IsScreenRatioLess16x10())
-        {
-            var scaler = Canvas.RootOf(Transform)?.GetComponent<CanvasScaler>();
-            if (scaler != null) scaler.MatchWidthOrHeight = 0;
-        }
         PopupAggregator.ShowLevelResultPopup(result);
         RightButtons.SetActive(false);
         // the panel and its skin offer stand where the strip is

@@ -36,7 +36,7 @@ internal sealed class FlopfightGame : Game
     UIRenderer ui;
     int framesDrawn;
     double nextFrameAt;
-    Point windowedSize = new(StartWidth, StartHeight);
+    Point windowedSize;
     bool resizing;
     string lastDrawError;
 
@@ -50,10 +50,12 @@ internal sealed class FlopfightGame : Game
         this.audio = audio;
         quit = Exit;
         frameLimit = options.Frames ?? (options.Seconds is float s ? Math.Max(1, (int)MathF.Round(s * 60)) : options.Screenshot != null ? 1 : null);
+        var (width, height) = options.Size ?? (StartWidth, StartHeight);
+        windowedSize = new Point(width, height);
         graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = StartWidth,
-            PreferredBackBufferHeight = StartHeight,
+            PreferredBackBufferWidth = width,
+            PreferredBackBufferHeight = height,
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,

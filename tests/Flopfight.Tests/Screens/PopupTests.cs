@@ -101,4 +101,22 @@ public class PopupTests : ScreensTest
         Assert.False(hub.RightButtons.ActiveSelf);
         Assert.Equal("", hub.LevelText.Value);
     }
+
+    [Fact]
+    public void The_rating_window_opens_over_the_finish_panel_and_takes_the_click()
+    {
+        var hub = LevelHub(30);
+        hub.ShowFinishPopup(new Code.Data.LevelResult { Level = 30, IsSuccess = true, Stars = 3, HealthRatio = 0.8f });
+        RunRealSeconds(0.5);
+        bool closed = false;
+        hub.ShowRateUs(() => closed = true);
+        RunRealSeconds(0.5);
+        var later = hub.OffersHolder.Transform.Find("RateUs/Panel/CloseButton").GameObject.GetComponent<Flopfight.Engine.UI.RectTransform>();
+        // the topmost graphic under its button is its own, not the finish panel's dim
+        var hit = Flopfight.Engine.UI.UIInput.Raycast(later.ScreenRect.Center);
+        Assert.NotNull(hit);
+        Assert.True(hit.Transform.IsChildOf(later.Transform) || hit.Transform == later.Transform, $"{hit.GameObject.Name} lies over the rating window");
+        Click(later);
+        Assert.True(closed);
+    }
 }

@@ -4,6 +4,8 @@ using Code.UI;
 using Flopfight.Content.Shops;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
+using Flopfight.Tests.Screens;
+using Flopfight.Ui;
 using R3;
 using Xunit;
 
@@ -182,13 +184,65 @@ public class WeaponShopTests : ShopTest
         Assert.True(Array.TrueForAll(buttons[..^n], b => b.IsActive));
     }
 
+    public static TheoryData<int, int, int> StoredWeaponCases()
+    {
+        var data = new TheoryData<int, int, int>();
+        foreach (var (w, h) in new[] { (800, 600), (1280, 720), (2560, 1080), (3840, 2160) })
+            foreach (int id in new[] { Bat, 14, 13 })
+                data.Add(w, h, id);
+        return data;
+    }
+
     [Theory]
-    [InlineData(20, 40, 0.5f)]
-    [InlineData(12, 40, 1f)]
-    [InlineData(0, 40, 1f)]
-    [InlineData(13, 26, 0.5f)]
-    public void Scrolling_to_a_button_keeps_the_first_rows_at_the_top(int index, int count, float position)
-        => Assert.Equal(position, WeaponShop.ScrollPosition(index, count), 4);
+    [MemberData(nameof(StoredWeaponCases))]
+    public void The_strip_starts_with_the_stored_weapon_in_full_view(int width, int height, int weapon)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        try
+        {
+            LoadOwning(0, weapon, weapon);
+            var view = Hub.WeaponShop.Viewport.ScreenRect;
+            var button = StripButton(weapon).GetComponent<RectTransform>().ScreenRect;
+            Assert.True(button.Y >= view.Y - 1 && button.YMax <= view.YMax + 1, $"weapon {weapon} at {button} outside the view {view}");
+            Assert.True(StripButton(weapon).Selected);
+        }
+        finally
+        {
+            Screen.Width = 1280;
+            Screen.Height = 720;
+        }
+    }
+
+    [Fact]
+    public void Every_name_fits_its_button_and_the_equipped_weapons_cross_keeps_clear_of_name_and_picture()
+    {
+        var measurer = Text.Measurer;
+        using var fonts = new UIFonts();
+        Text.Measurer = new FontStashTextMeasurer(fonts);
+        try
+        {
+            LoadOwning(0, 0);
+            foreach (var button in Hub.WeaponShop.Buttons)
+            {
+                button.Close.SetActive(true);
+                UILayout.Refresh();
+                var box = button.NameText.RectTransform.ScreenRect;
+                var name = LayoutAudit.Ink(button.NameText);
+                Assert.True(name.X >= box.X - 1 && name.XMax <= box.XMax + 1, $"\"{button.NameText.Value}\" runs out of its button: {name} in {box}");
+                var cross = button.Close.GetComponent<RectTransform>().ScreenRect;
+                Assert.False(Meets(cross, name), $"the × covers \"{button.NameText.Value}\"");
+                Assert.False(Meets(cross, button.Weapon.ScreenRect), $"the × covers the picture of \"{button.NameText.Value}\"");
+            }
+        }
+        finally
+        {
+            Text.Measurer = measurer;
+        }
+    }
+
+    static bool Meets(Flopfight.Engine.UI.Rect a, Flopfight.Engine.UI.Rect b)
+        => MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X) > 1 && MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y) > 1;
 
     [Fact]
     public void One_weapon_left_to_buy_is_offered_about_half_the_time_one_of_several_nine_times_in_ten_and_evenly()
