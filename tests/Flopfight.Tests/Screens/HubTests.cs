@@ -292,10 +292,12 @@ public class HubTests : ScreensTest
         try
         {
             var hub = LevelHub(8);
-            var scaler = hub.GetComponent<CanvasScaler>();
-            Assert.Equal(1, scaler.MatchWidthOrHeight);
-            hub.ShowFinishPopup(new LevelResult { Level = 8, IsSuccess = true, Stars = 1, HealthRatio = 0.3f });
-            Assert.Equal(0, scaler.MatchWidthOrHeight);
+            hub.ShowFinishPopup(new LevelResult { Level = 8, IsSuccess = true, Stars = 1, HealthRatio = 0.3f, SkinOffer = Catalogs.Skins.Item(6) });
+            RunRealSeconds(2);
+            // the design's full width is on screen, so the panel and its skin card lie inside the window
+            Assert.Equal(1920, hub.GetComponent<Canvas>().Size.X, 1);
+            var panel = hub.PopupAggregator.Finish.GetComponent<RectTransform>().ScreenRect;
+            Assert.True(panel.X >= 0 && panel.XMax <= Screen.Width, $"the finish panel at {panel} leaves the window");
         }
         finally
         {
