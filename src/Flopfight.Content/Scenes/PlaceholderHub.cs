@@ -76,7 +76,6 @@ public sealed class PlaceholderHub : Component, IScreenHub
     {
         SceneKind.Level => "关卡" + SDK.Saving.UserLevel,
         SceneKind.Arena => $"Arena {SceneManager.ActiveScene.BuildIndex - Statics.LastLevelScene}",
-        SceneKind.Roulette => "Prize wheel",
         _ => "Sandbox",
     };
 

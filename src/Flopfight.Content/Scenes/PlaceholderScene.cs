@@ -41,7 +41,7 @@ public static class PlaceholderScene
         else match.UI = PlaceholderMatch.Connect(hubTemplate.Instantiate(), match);
         SoundPlayerBuilder.Add();
         // the camera shake goes on the scene's one camera
-        if (kind != SceneKind.Roulette) EffectsBuilder.Add();
+        EffectsBuilder.Add();
         return match;
     }
 

@@ -164,6 +164,7 @@ public static class HubBuilder
         Icon(playRect, "PlayIcon", UIArt.Play, new Vector2(-100, 6), 96, Color.White);
         var playText = Label(playRect, "Caption", PlayCaption, 80, K.LightGrey, Centre, new Vector2(46, 6), new Vector2(220, 120));
         menu.PlayButton = playRect.GameObject;
+        playRect.GameObject.AddComponent<ButtonGlare>().Glare = Glint(playRect, new Vector2(400, 170), new Vector2(24, 18));
         controls.Play = play;
 
         menu.Unicorn = Unicorn(group, menu.SkinsButton, playPlate, playText);

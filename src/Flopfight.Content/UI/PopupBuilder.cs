@@ -47,6 +47,9 @@ public static class PopupBuilder
         Image(crown, UIArt.Crown, Color.White);
         finish.Crown = crown;
         finish.Title = Label(rect, "Title", WinTitle, 88, Color.White, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(820, 110));
+        var shimmer = finish.Title.GameObject.AddComponent<Shimmer>();
+        shimmer.Text = finish.Title;
+        shimmer.Glow = Glint(finish.Title.RectTransform, new Vector2(820, 110), new Vector2(200, 0));
 
         finish.Stars = new[]
         {
@@ -61,12 +64,21 @@ public static class PopupBuilder
         Label(nextRect, "Caption", Next, 64, Color.White, Centre, new Vector2(-26, 5), new Vector2(360, 120));
         Icon(nextRect, "Arrow", UIArt.Play, new Vector2(168, 5), 64, Color.White);
         finish.NextButton = nextRect.GameObject;
+        var glare = nextRect.GameObject.AddComponent<ButtonGlare>();
+        glare.Glare = Glint(nextRect, new Vector2(500, 140), new Vector2(24, 16));
+        glare.IntervalFactor = 0.6f;
         finish.NextButtonImage = nextPlate;
         controls.Next = next;
 
         var (skip, skipRect, _) = Button(rect, "SkipButton", bottom, new Vector2(0, 132), new Vector2(500, 110), K.Yellow);
         Icon(skipRect, "Ad", UIArt.Ad, new Vector2(-170, 5), 70, new Color(60, 40, 10));
         Label(skipRect, "Caption", Skip, 58, new Color(60, 40, 10), Centre, new Vector2(36, 5), new Vector2(340, 110), outline: false);
+        // the ad button nods upward now and then, so a stuck player notices the way past the level
+        var nod = skipRect.GameObject.AddComponent<RectPunching>();
+        nod.Rect = skipRect;
+        nod.Position = skipRect.AnchoredPosition + new Vector2(0, 10);
+        nod.StartDelay = 1;
+        nod.Interval = 2.5f;
         skipRect.GameObject.SetActive(false);
         finish.SkipButton = skipRect.GameObject;
         controls.FinishSkip = skip;

@@ -27,6 +27,10 @@ public static class UIArt
 
     // ---- plates ----
 
+    /// <summary>A soft, slanted streak of light that sweeps across buttons and captions.</summary>
+    public static Sprite Glint => Get("glint", () => new Raster(64, 128)
+        .Soft(p => Sdf.RoundBox(p, new Vector2(25, 50), new Vector2(7, 60), 6, -18), 6, new Color(255, 255, 255, 150)));
+
     /// <summary>A button face with a darker lip along its bottom, lighter towards the top.</summary>
     public static Sprite Button => Get("button", () => new Raster(PlateSize)
         .Fill(p => RoundBox(p, C, new Vector2(50, 50), 34), Raster.Grey(0.70f))

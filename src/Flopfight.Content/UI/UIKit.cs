@@ -132,6 +132,20 @@ internal static class UIKit
         return (button, root, plate);
     }
 
+    /// <summary>
+    /// A glint that sweeps across <paramref name="rect"/> (of <paramref name="size"/>) from left to right, clipped to
+    /// it inside <paramref name="inset"/> (the plate's rounded ends); returns it at its starting place, left of the rect.
+    /// </summary>
+    public static RectTransform Glint(RectTransform rect, Vector2 size, Vector2 inset)
+    {
+        var clip = Rect("GlintClip", rect, Centre, Vector2.Zero, size - 2 * inset);
+        clip.GameObject.AddComponent<RectMask2D>();
+        float height = size.Y - 2 * inset.Y, width = height / 2;
+        var glint = Rect("Glint", clip, Centre, new Vector2(-(size.X / 2 - inset.X + width), 0), new Vector2(width, height));
+        Image(glint, UIArt.Glint, Color.White);
+        return glint;
+    }
+
     /// <summary>Runs <paramref name="action"/> on every click of <paramref name="button"/> while <paramref name="owner"/> lives (no button: nothing).</summary>
     public static void OnClick(Component owner, Button button, Action action)
     {

@@ -7,8 +7,22 @@ namespace Flopfight.Engine;
 public static class Rand
 {
     static Random source = new();
+    static Random decor = new();
 
-    public static void Seed(int seed) => source = new Random(seed);
+    public static void Seed(int seed)
+    {
+        source = new Random(seed);
+        decor = new Random(~seed);
+    }
+
+    /// <summary>
+    /// A number from <paramref name="min"/> to <paramref name="max"/> for what only shows (a button's glint, a
+    /// caption's shimmer), from a stream of its own: how long a menu stays open never changes a fight.
+    /// </summary>
+    public static float DecorRange(float min, float max) => min + (max - min) * (float)decor.NextDouble();
+
+    /// <summary>A whole number for decoration, from <paramref name="min"/> up to but not including <paramref name="max"/>.</summary>
+    public static int DecorRange(int min, int max) => max <= min ? min : decor.Next(min, max);
 
     /// <summary>A whole number from <paramref name="min"/> up to but not including <paramref name="max"/> (min when max ≤ min).</summary>
     public static int Range(int min, int max) => max <= min ? min : source.Next(min, max);

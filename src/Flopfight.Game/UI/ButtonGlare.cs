@@ -32,7 +32,7 @@ public sealed class ButtonGlare : Component
             Sweep(x0);
             yield return between;
             Sweep(x0);
-            pause.Seconds = Rand.Range(MinPause, MaxPause) * IntervalFactor;
+            pause.Seconds = Rand.DecorRange(MinPause, MaxPause) * IntervalFactor;
             yield return pause;
         }
     }

@@ -40,7 +40,7 @@ public sealed class Shimmer : Component
         while (true)
         {
             Glow.GameObject.SetActive(false);
-            wait.Seconds = Rand.Range(MinWait, MaxWait + 1);
+            wait.Seconds = Rand.DecorRange(MinWait, MaxWait + 1);
             yield return wait;
             sweepWait.Seconds = (Text.PlainText.Length + 1) * SecondsPerCharacter;
             for (int i = 0; i < Sweeps; i++)

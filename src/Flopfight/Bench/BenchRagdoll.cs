@@ -6,7 +6,7 @@ namespace Flopfight.Bench;
 
 /// <summary>
 /// A generic thirteen-segment ragdoll on hinge joints (head, four torso segments, two two-part legs and arms),
-/// shaped like the game's stickman, for measuring the physics layer before the real template exists.
+/// shaped like the game's stickman but with none of its game code: it measures the physics layer alone, beside the real template.
 /// </summary>
 public static class BenchRagdoll
 {

@@ -1,8 +1,7 @@
-using Code;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 
-namespace Flopfight.Content.Wheel;
+namespace Code;
 
 /// <summary>The rim's bulbs chase each other: slowly while the wheel waits, fast while it turns.</summary>
 public sealed class WheelLights : Component
