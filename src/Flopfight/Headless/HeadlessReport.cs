@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Code;
 using Flopfight.Engine;
+using Flopfight.Engine.Physics;
 
 namespace Flopfight.Headless;
 
@@ -31,7 +32,36 @@ public static class HeadlessReport
             ["coins"] = save?.Skulls,
             ["fighters"] = Fighters(),
             ["match"] = Match(),
+            ["bodies"] = BodiesHash(),
         };
+    }
+
+    /// <summary>
+    /// A hash of the exact bits of every rigid body's place, turn and speeds, in scene order: two runs that agree
+    /// here moved alike to the last bit (the figures above are rounded).
+    /// </summary>
+    static string BodiesHash()
+    {
+        var bodies = new List<Rigidbody2D>();
+        GameObject.FindObjectsOfType(bodies);
+        ulong hash = 14695981039346656037;
+        void Mix(float v)
+        {
+            hash ^= BitConverter.SingleToUInt32Bits(v);
+            hash *= 1099511628211;
+        }
+        foreach (var b in bodies)
+        {
+            var p = b.Position;
+            var v = b.Velocity;
+            Mix(p.X);
+            Mix(p.Y);
+            Mix(b.Rotation);
+            Mix(v.X);
+            Mix(v.Y);
+            Mix(b.AngularVelocity);
+        }
+        return $"{bodies.Count}:{hash:x16}";
     }
 
     /// <summary>The level match of the scene: its result ("win", "lose" or "none" before the end), coins paid for bots, the finish screen shown; null outside levels.</summary>
