@@ -17,7 +17,7 @@ public static class GameSetup
         Application.IsEditor = options.Dev;
         string folder = OpenDataFolder(options.DataDir ?? DefaultDataFolder());
         Application.PersistentDataPath = folder;
-        PreferenceStore.Open(folder);
+        PreferenceStore.Open(folder, Prefs.DataKey);
         if (options.Seed is int seed) Rand.Seed(seed);
         Time.TimeScale = SDK.NormalTimeScale;
         SDK.IsMobile = options.Touch;

@@ -23,6 +23,11 @@ public sealed class LaunchOptions
     /// <summary>The window's first client size, "1280x720" by default.</summary>
     public (int Width, int Height)? Size { get; set; }
 
+    /// <summary>The longest run the command line can ask for: a day of the clock.</summary>
+    public const int MaxSeconds = 24 * 60 * 60;
+    /// <summary>A day's frames at 60 a second.</summary>
+    public const int MaxFrames = MaxSeconds * 60;
+
     public const string Usage =
         "usage: Flopfight [--scene N] [--level N] [--seed N] [--data DIR] [--dev] [--touch]\n" +
         "                 [--headless] [--frames N] [--seconds S] [--input FILE] [--report FILE.json]\n" +
@@ -37,24 +42,25 @@ public sealed class LaunchOptions
         {
             string a = args[i];
             string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{a} needs a value");
+            string PathValue() => CheckedPath(a, Value());
             int Int() => int.TryParse(Value(), NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) ? v : throw new FormatException($"{a} needs a whole number");
             switch (a)
             {
                 case "--scene": o.Scene = Int(); break;
                 case "--level": o.Level = Int(); break;
                 case "--seed": o.Seed = Int(); break;
-                case "--data": o.DataDir = Value(); break;
+                case "--data": o.DataDir = PathValue(); break;
                 case "--dev": o.Dev = true; break;
                 case "--touch": o.Touch = true; break;
                 case "--headless": o.Headless = true; break;
                 case "--frames": o.Frames = Int(); break;
                 case "--seconds":
-                    o.Seconds = float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0
-                        ? s : throw new FormatException("--seconds needs a number of seconds");
+                    o.Seconds = float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s is >= 0 and <= MaxSeconds
+                        ? s : throw new FormatException($"--seconds needs a number of seconds from 0 to {MaxSeconds}");
                     break;
-                case "--input": o.InputFile = Value(); break;
-                case "--report": o.Report = Value(); break;
-                case "--screenshot": o.Screenshot = Value(); break;
+                case "--input": o.InputFile = PathValue(); break;
+                case "--report": o.Report = CheckedFile(a, PathValue()); break;
+                case "--screenshot": o.Screenshot = CheckedFile(a, PathValue()); break;
                 case "--bench": o.Bench = true; break;
                 case "--ads": o.Ads = Value(); break;
                 case "--size": o.Size = WindowSize(Value()); break;
@@ -64,7 +70,7 @@ public sealed class LaunchOptions
         if (o.Scene is < 0 or > 131 && !(o.Dev && o.Scene == Scenes.DevArena.SceneIndex))
             throw new FormatException($"--scene must be 0..131 (or {Scenes.DevArena.SceneIndex}, the development arena, with --dev)");
         if (o.Level is < 1 or > 120) throw new FormatException("--level must be 1..120");
-        if (o.Frames is < 1) throw new FormatException("--frames must be at least 1");
+        if (o.Frames is < 1 or > MaxFrames) throw new FormatException($"--frames must be 1..{MaxFrames}");
         return o;
     }
 
@@ -77,5 +83,47 @@ public sealed class LaunchOptions
             && w is >= 320 and <= 7680 && h is >= 240 and <= 4320)
             return (w, h);
         throw new FormatException("--size needs WIDTHxHEIGHT, from 320x240 to 7680x4320");
+    }
+
+    static string CheckedPath(string option, string path)
+    {
+        if (string.IsNullOrWhiteSpace(path)) throw new FormatException($"{option} needs a path, not an empty text");
+        if (path.IndexOf('\0') >= 0) throw new FormatException($"{option}: a path cannot hold a NUL character");
+        return path;
+    }
+
+    /// <summary>A file the run writes: a name, not a folder.</summary>
+    static string CheckedFile(string option, string path)
+    {
+        if (path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar) || Directory.Exists(path))
+            throw new FormatException($"{option} {path}: is a folder, not a file name");
+        return path;
+    }
+
+    /// <summary>
+    /// Whether the files the run will write can be written: the folders are made and a probe file is created and
+    /// removed in each, so a bad path fails before the run, not after it. Throws <see cref="FormatException"/>.
+    /// </summary>
+    public void CheckOutputs()
+    {
+        CheckWritable("--report", Report);
+        CheckWritable("--screenshot", Screenshot);
+    }
+
+    static void CheckWritable(string option, string path)
+    {
+        if (path == null) return;
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string folder = Path.GetDirectoryName(full) ?? throw new IOException("it has no folder");
+            Directory.CreateDirectory(folder);
+            string probe = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.probe");
+            using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            throw new FormatException($"{option} {path}: cannot be written ({e.Message})");
+        }
     }
 }

@@ -10,7 +10,11 @@ public static class Program
     public static int Main(string[] args)
     {
         LaunchOptions options;
-        try { options = LaunchOptions.Parse(args); }
+        try
+        {
+            options = LaunchOptions.Parse(args);
+            options.CheckOutputs();
+        }
         catch (FormatException e)
         {
             Console.Error.WriteLine(e.Message);

@@ -36,6 +36,7 @@ public static class Log
 
     static void Write(LogType type, string message, string stackTrace)
     {
+        message = Printable(message);
         string line = $"[{type}] {message}";
         lock (gate)
         {
@@ -45,4 +46,26 @@ public static class Log
         try { MessageReceived?.Invoke(message, stackTrace ?? "", type); }
         catch (System.Exception e) { Console.Error.WriteLine($"[Exception] log listener failed: {e.Message}"); }
     }
+
+    /// <summary>
+    /// The message with control characters (line breaks among them) shown as \uXXXX: a message often carries a
+    /// file's bytes or a name from it, and those must not break the line or the terminal.
+    /// </summary>
+    public static string Printable(string text)
+    {
+        if (string.IsNullOrEmpty(text)) return text ?? "";
+        int i = 0;
+        while (i < text.Length && !IsControl(text[i])) i++;
+        if (i == text.Length) return text;
+        var sb = new System.Text.StringBuilder(text.Length + 16);
+        sb.Append(text, 0, i);
+        for (; i < text.Length; i++)
+        {
+            if (IsControl(text[i])) sb.Append("\\u").Append(((int)text[i]).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else sb.Append(text[i]);
+        }
+        return sb.ToString();
+    }
+
+    static bool IsControl(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
 }

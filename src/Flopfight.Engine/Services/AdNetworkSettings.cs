@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Flopfight.Engine.Storage;
 
 namespace Flopfight.Engine.Services;
 
@@ -54,21 +55,27 @@ public sealed class AdNetworkSettings
 
     static AdNetworkSettings Read(string path)
     {
+        string text = SafeFile.ReadText(path, out string problem);
+        if (text == null && problem != null)
+        {
+            Log.Warning($"ads: could not use {path} ({problem}); using the default ad settings");
+            return new AdNetworkSettings();
+        }
         try
         {
-            if (!File.Exists(path))
+            if (text == null)
             {
                 var defaults = new AdNetworkSettings();
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
                 File.WriteAllText(path, JsonSerializer.Serialize(defaults, writeOptions));
                 return defaults;
             }
-            var read = JsonSerializer.Deserialize<AdNetworkSettings>(File.ReadAllText(path), readOptions);
+            var read = JsonSerializer.Deserialize<AdNetworkSettings>(text, readOptions);
             if (read == null) throw new JsonException("the file holds null");
             read.Sanitize();
             return read;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidOperationException or NotSupportedException)
         {
             Log.Warning($"ads: could not use {path} ({e.Message}); using the default ad settings");
             return new AdNetworkSettings();

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Flopfight.Engine.Routines;
+using Flopfight.Engine.Storage;
 
 namespace Flopfight.Engine.Services;
 
@@ -61,15 +62,16 @@ public static class RemoteConfig
     static (FetchStatus, Dictionary<string, string>, string) Read()
     {
         var values = new Dictionary<string, string>();
+        string text = SafeFile.ReadText(FilePath, out string problem);
+        if (text == null) return problem == null ? (FetchStatus.Success, values, null) : (FetchStatus.Failure, null, $"{FileName}: {problem}");
         try
         {
-            if (!File.Exists(FilePath)) return (FetchStatus.Success, values, null);
-            using var doc = JsonDocument.Parse(File.ReadAllText(FilePath), readOptions);
+            using var doc = JsonDocument.Parse(text, readOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
                 return (FetchStatus.Failure, null, $"{FileName} does not hold an object");
             foreach (var p in doc.RootElement.EnumerateObject())
             {
-                string text = p.Value.ValueKind switch
+                string value = p.Value.ValueKind switch
                 {
                     JsonValueKind.String => p.Value.GetString(),
                     JsonValueKind.Number => p.Value.GetRawText(),
@@ -77,12 +79,12 @@ public static class RemoteConfig
                     JsonValueKind.False => "false",
                     _ => null,
                 };
-                if (text == null) return (FetchStatus.Failure, null, $"{FileName}: \"{p.Name}\" is not a text, number or boolean");
-                values[p.Name] = text;
+                if (value == null) return (FetchStatus.Failure, null, $"{FileName}: \"{p.Name}\" is not a text, number or boolean");
+                values[p.Name] = value;
             }
             return (FetchStatus.Success, values, null);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
             return (FetchStatus.Failure, null, $"{FileName}: {e.Message}");
         }

@@ -63,7 +63,7 @@ public static class ServiceLog
         try
         {
             if (!File.Exists(FilePath)) return;
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var file = Storage.SafeFile.OpenAppend(FilePath);
             file.Flush(flushToDisk: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -78,7 +78,7 @@ public static class ServiceLog
         try
         {
             Directory.CreateDirectory(Application.PersistentDataPath);
-            using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+            using var file = Storage.SafeFile.OpenAppend(FilePath);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -93,7 +93,7 @@ public static class ServiceLog
         var info = new FileInfo(FilePath);
         if (info.Exists && info.Length > 0 && info.Length + buffer.Length > MaxBytes)
             File.Move(FilePath, PreviousFilePath, overwrite: true);
-        using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+        using var file = Storage.SafeFile.OpenAppend(FilePath);
         file.Write(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Flopfight.Engine.Storage;
 
 namespace Flopfight.Engine.Services;
 
@@ -20,6 +21,8 @@ public sealed class ServiceSettings
         AllowTrailingCommas = true,
     };
 
+    static string lastWarning;
+
     /// <summary>The event analytics service's API key.</summary>
     public string EventAnalyticsKey { get; set; } = "ffa1-7c3e-local-events";
     /// <summary>The second attribution service's developer key.</summary>
@@ -31,10 +34,15 @@ public sealed class ServiceSettings
     public static ServiceSettings Load(string folder)
     {
         string path = Path.Combine(folder, FileName);
+        string text = SafeFile.ReadText(path, out string problem);
+        if (text == null)
+        {
+            if (problem != null) Warn($"services: could not use {path} ({problem}); using the built-in service settings");
+            return new ServiceSettings();
+        }
         try
         {
-            if (!File.Exists(path)) return new ServiceSettings();
-            var read = JsonSerializer.Deserialize<ServiceSettings>(File.ReadAllText(path), readOptions) ?? throw new JsonException("the file holds null");
+            var read = JsonSerializer.Deserialize<ServiceSettings>(text, readOptions) ?? throw new JsonException("the file holds null");
             var builtIn = new ServiceSettings();
             // a key left out keeps the build's value
             read.EventAnalyticsKey ??= builtIn.EventAnalyticsKey;
@@ -42,11 +50,19 @@ public sealed class ServiceSettings
             read.OtherPlatformAppId ??= builtIn.OtherPlatformAppId;
             return read;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException)
         {
-            Log.Warning($"services: could not use {path} ({e.Message}); using the built-in service settings");
+            Warn($"services: could not use {path} ({e.Message}); using the built-in service settings");
             return new ServiceSettings();
         }
+    }
+
+    // two services read the file as they start: its fault is told once
+    static void Warn(string message)
+    {
+        if (message == lastWarning) return;
+        lastWarning = message;
+        Log.Warning(message);
     }
 
     /// <summary>Eight hexadecimal digits that tell keys apart without showing them ("none" for an empty key).</summary>

@@ -11,6 +11,10 @@ public static class Png
 {
     /// <summary>Longest side accepted, so a hostile file cannot ask for gigabytes.</summary>
     public const int MaxSide = 8192;
+    /// <summary>Most pixels accepted (a 3840×2160 screenshot fits twice): 64 MB once decoded.</summary>
+    public const int MaxPixels = 4096 * 4096;
+    /// <summary>Largest file read.</summary>
+    public const int MaxFileBytes = 64 << 20;
 
     static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
@@ -31,19 +35,21 @@ public static class Png
     public static void LoadInto(string path, Texture target)
     {
         ArgumentNullException.ThrowIfNull(target);
-        var image = Read(ReadFile(path), path, null);
-        if (image.Width != target.Width || image.Height != target.Height)
-            throw new PngException($"{path} is {image.Width}×{image.Height}, expected {target.Width}×{target.Height}");
+        var image = Read(ReadFile(path), path, null, target.Width, target.Height);
         image.Pixels.CopyTo(target.Pixels);
         target.Apply();
     }
 
-    /// <summary>As <see cref="Load"/>, with the reason in <paramref name="error"/> instead of an exception.</summary>
-    public static bool TryLoad(string path, out Texture texture, out string error)
+    /// <summary>
+    /// As <see cref="Load"/>, with the reason in <paramref name="error"/> instead of an exception. With a
+    /// <paramref name="width"/> and <paramref name="height"/>, a picture of another size is refused from its
+    /// header, before it is decoded.
+    /// </summary>
+    public static bool TryLoad(string path, out Texture texture, out string error, int width = 0, int height = 0)
     {
         try
         {
-            texture = Load(path);
+            texture = Read(ReadFile(path), path, Path.GetFileNameWithoutExtension(path), width, height);
             error = null;
             return true;
         }
@@ -81,30 +87,43 @@ public static class Png
 
     static byte[] ReadFile(string path)
     {
-        try { return File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            throw new PngException($"cannot read {path}: {e.Message}", e);
-        }
+        return SafeFile.Read(path, out string problem, MaxFileBytes)
+               ?? throw new PngException($"cannot read {path}: {problem ?? "no such file"}");
     }
 
-    static Texture Read(byte[] data, string source, string name)
+    /// <summary>
+    /// The size the header (the first chunk, IHDR) gives, read before anything is decoded and checked against the
+    /// size asked for (when <paramref name="width"/> is not 0) and the limits.
+    /// </summary>
+    static (int Width, int Height) HeaderSize(byte[] data, string source, int width, int height)
+    {
+        // signature, chunk length, "IHDR", width and height as big-endian 32-bit numbers
+        if (data.Length < 24 || data[12] != 'I' || data[13] != 'H' || data[14] != 'D' || data[15] != 'R')
+            throw new PngException($"{source} is a damaged PNG image (no header)");
+        long w = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(16));
+        long h = System.Buffers.Binary.BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(20));
+        if (w <= 0 || h <= 0) throw new PngException($"{source} is a damaged PNG image ({w}×{h})");
+        if (width > 0 && (w != width || h != height)) throw new PngException($"{source} is {w}×{h}, expected {width}×{height}");
+        if (w > MaxSide || h > MaxSide) throw new PngException($"{source} is {w}×{h}, larger than {MaxSide}×{MaxSide}");
+        if (w * h > MaxPixels) throw new PngException($"{source} is {w}×{h}, more than {MaxPixels} pixels");
+        return ((int)w, (int)h);
+    }
+
+    static Texture Read(byte[] data, string source, string name, int width = 0, int height = 0)
     {
         if (data == null || data.Length < Signature.Length || !data.AsSpan(0, Signature.Length).SequenceEqual(Signature))
             throw new PngException($"{source} is not a PNG image");
+        var (w, h) = HeaderSize(data, source, width, height);
         ImageResult image;
         try
         {
-            var info = ImageInfo.FromStream(new MemoryStream(data, writable: false));
-            if (info is not { } i || i.Width <= 0 || i.Height <= 0) throw new PngException($"{source} is a damaged PNG image");
-            if (i.Width > MaxSide || i.Height > MaxSide) throw new PngException($"{source} is {i.Width}×{i.Height}, larger than {MaxSide}×{MaxSide}");
             image = ImageResult.FromMemory(data, StbImageSharp.ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not PngException)
         {
             throw new PngException($"{source} is a damaged PNG image ({e.Message})", e);
         }
-        if (image?.Data == null || image.Data.Length < image.Width * image.Height * 4)
+        if (image?.Data == null || image.Width != w || image.Height != h || image.Data.Length < image.Width * image.Height * 4)
             throw new PngException($"{source} is a damaged PNG image");
         var texture = new Texture(image.Width, image.Height, name);
         MemoryMarshal.Cast<byte, Color>(image.Data.AsSpan(0, image.Width * image.Height * 4)).CopyTo(texture.Pixels);

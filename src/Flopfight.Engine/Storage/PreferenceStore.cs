@@ -1,14 +1,17 @@
 using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Flopfight.Engine.Storage;
 
 /// <summary>
 /// Key/value preferences: ints, floats and strings, one type per key. Values live in memory and reach the file
 /// <see cref="FileName"/> in the data folder on <see cref="Save"/>. A save writes a temporary file, flushes it to
-/// disk and renames it over the old file, whose last good copy is kept beside it (<see cref="BackupName"/>), so a
-/// crash at any moment leaves a readable file. A broken file is moved aside, never overwritten.
+/// disk, keeps the old file as the last good copy beside it (<see cref="BackupName"/>, a hard link) and renames the
+/// temporary file over it, so a crash at any moment leaves a readable file and, after two saves, a last good copy.
+/// A file that cannot be used for any reason (broken, too large, not a regular file) is moved aside, never
+/// overwritten, and the last good copy is used.
 /// </summary>
 public static class PreferenceStore
 {
@@ -29,6 +32,8 @@ public static class PreferenceStore
     };
     static string folder;
     static bool dirty;
+    // DeleteAll on purpose: the next save drops the last good copy too, so the old values cannot come back
+    static bool cleared;
 
     /// <summary>Folder of the open preferences.</summary>
     public static string Folder
@@ -46,29 +51,41 @@ public static class PreferenceStore
     /// <summary>Where the open values came from: the file, its last good copy, or nothing (empty).</summary>
     public static string LoadedFrom { get; private set; }
 
-    /// <summary>Drops the values in memory and loads the preferences of <paramref name="dataFolder"/>.</summary>
-    public static void Open(string dataFolder)
+    /// <summary>
+    /// Drops the values in memory and loads the preferences of <paramref name="dataFolder"/>. A file that reads
+    /// but lacks <paramref name="vitalKey"/> while the last good copy has it is treated as broken: a save since
+    /// the last good copy cannot have dropped it (clearing on purpose drops the copy as well).
+    /// </summary>
+    public static void Open(string dataFolder, string vitalKey = null)
     {
         folder = Path.GetFullPath(dataFolder);
         entries.Clear();
         dirty = false;
+        cleared = false;
         LoadedFrom = null;
         string main = Path.Combine(folder, FileName), backup = Path.Combine(folder, BackupName);
 
-        if (TryLoad(main, out string problem)) { LoadedFrom = main; return; }
-        bool mainExisted = File.Exists(main);
-        if (mainExisted) Log.Warning($"preferences {main} are unreadable ({problem}); kept as {SetAside(main)}");
-
+        bool mainExisted = Exists(main);
+        if (TryLoad(main, out string problem))
+        {
+            if (vitalKey == null || entries.ContainsKey(vitalKey) || !BackupHas(backup, vitalKey))
+            {
+                LoadedFrom = main;
+                return;
+            }
+            problem = $"\"{vitalKey}\" is missing while the last good copy has it";
+        }
+        // one line tells the whole story: what was wrong, where it went, what the values come from
+        string mainStory = mainExisted ? $"preferences {main} are unreadable ({problem}); kept as {SetAside(main)}" : $"preferences {main} are missing";
         if (TryLoad(backup, out string backupProblem))
         {
             LoadedFrom = backup;
-            Log.Warning($"preferences: using the last good copy {backup}");
-            return;
+            Log.Warning($"{mainStory}; using the last good copy {backup}");
         }
-        if (File.Exists(backup))
-            Log.Warning($"preferences: last good copy {backup} is unreadable too ({backupProblem}); kept as {SetAside(backup)}; starting empty");
+        else if (Exists(backup))
+            Log.Warning($"{mainStory}; the last good copy {backup} is unreadable too ({backupProblem}); kept as {SetAside(backup)}; starting empty");
         else if (mainExisted)
-            Log.Warning("preferences: no last good copy; starting empty");
+            Log.Warning($"{mainStory}; no last good copy; starting empty");
         else
             Log.Info($"preferences: none yet in {folder}; starting empty");
     }
@@ -93,10 +110,12 @@ public static class PreferenceStore
         if (Values().Remove(key)) dirty = true;
     }
 
+    /// <summary>Forgets every value; the next save writes an empty file and removes the last good copy.</summary>
     public static void DeleteAll()
     {
         Values().Clear();
         dirty = true;
+        cleared = true;
     }
 
     /// <summary>Writes the values to the file when they changed since the last save or load.</summary>
@@ -112,10 +131,14 @@ public static class PreferenceStore
                 using (var writer = new Utf8JsonWriter(stream, writerOptions)) Write(writer);
                 stream.Flush(flushToDisk: true);
             }
-            // the old file becomes the last good copy in the same step
-            if (File.Exists(main)) File.Replace(temp, main, BackupPath, ignoreMetadataErrors: true);
-            else File.Move(temp, main);
+            // the old file becomes the last good copy before the new one takes its name, so a crash between the
+            // steps leaves the old file under both names
+            if (cleared) File.Delete(BackupPath);
+            else if (File.Exists(main)) SafeFile.KeepCopy(main, BackupPath);
+            File.Move(temp, main, overwrite: true);
+            SafeFile.SyncFolder(folder);
             dirty = false;
+            cleared = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -146,6 +169,15 @@ public static class PreferenceStore
         dirty = true;
     }
 
+    static bool BackupHas(string backup, string key)
+    {
+        var values = new Dictionary<string, Entry>(StringComparer.Ordinal);
+        return TryRead(backup, values, out _) && values.ContainsKey(key);
+    }
+
+    // a link counts even when it leads nowhere: it is moved aside like any other unusable file
+    static bool Exists(string path) => File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget != null;
+
     static bool TryLoad(string path, out string problem)
     {
         entries.Clear();
@@ -156,18 +188,14 @@ public static class PreferenceStore
 
     static bool TryRead(string path, Dictionary<string, Entry> into, out string problem)
     {
-        problem = null;
-        byte[] bytes;
-        try
+        byte[] bytes = SafeFile.Read(path, out problem);
+        if (bytes == null)
         {
-            if (!File.Exists(path)) { problem = "missing"; return false; }
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
+            problem ??= "missing";
             return false;
         }
+        if (bytes.Length == 0) { problem = "empty file"; return false; }
+        if (!Utf8.IsValid(bytes)) { problem = "not valid UTF-8"; return false; }
         try
         {
             using var doc = JsonDocument.Parse(bytes);
@@ -192,9 +220,10 @@ public static class PreferenceStore
             }
             return true;
         }
-        catch (JsonException e)
+        // a text the parser takes but cannot decode (a lone surrogate escape) throws InvalidOperationException
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            problem = bytes.Length == 0 ? "empty file" : $"not valid JSON: {e.Message}";
+            problem = $"not valid JSON: {e.Message}";
             return false;
         }
     }
@@ -254,10 +283,11 @@ public static class PreferenceStore
     {
         string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.unreadable-{stamp}";
-        for (int n = 2; File.Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
+        for (int n = 2; Exists(aside); n++) aside = $"{path}.unreadable-{stamp}-{n}";
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path) && new FileInfo(path).LinkTarget == null) Directory.Move(path, aside);
+            else File.Move(path, aside);
             return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

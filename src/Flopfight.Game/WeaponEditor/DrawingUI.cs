@@ -184,13 +184,15 @@ public sealed class DrawingUI : Component
         }
     }
 
+    (int Width, int Height) ThumbnailSize => (Math.Max(1, texture.Width / ThumbnailDivisor), Math.Max(1, texture.Height / ThumbnailDivisor));
+
     /// <summary>
     /// The canvas at a fifth of its size: each thumbnail pixel averages its 5 × 5 block, colours weighted by their
     /// alpha so transparent pixels do not darken the edges.
     /// </summary>
     public Texture ResizeTexture()
     {
-        int w = Math.Max(1, texture.Width / ThumbnailDivisor), h = Math.Max(1, texture.Height / ThumbnailDivisor);
+        var (w, h) = ThumbnailSize;
         var mini = new Texture(w, h, "drawing-mini");
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
@@ -217,14 +219,10 @@ public sealed class DrawingUI : Component
     {
         string path = GetSavePath(saveIndex);
         if (!File.Exists(path)) return false;
-        if (!Png.TryLoad(path, out var image, out string error))
+        // the canvas size is checked from the header: a huge picture is refused before it is decoded
+        if (!Png.TryLoad(path, out var image, out string error, texture.Width, texture.Height))
         {
-            Log.Warning($"weapon editor: slot {saveIndex} is unreadable, left empty: {error}");
-            return false;
-        }
-        if (image.Width != texture.Width || image.Height != texture.Height)
-        {
-            Log.Info($"weapon editor: slot {saveIndex} was drawn at {image.Width}×{image.Height}, the canvas is {texture.Width}×{texture.Height}; left empty");
+            Log.Warning($"weapon editor: slot {saveIndex} is unusable, left empty: {error}");
             return false;
         }
         image.Pixels.CopyTo(texture.Pixels, 0);
@@ -238,9 +236,10 @@ public sealed class DrawingUI : Component
     {
         string path = GetSavePathMini(i);
         if (!File.Exists(path)) return;
-        if (!Png.TryLoad(path, out var mini, out string error))
+        var (w, h) = ThumbnailSize;
+        if (!Png.TryLoad(path, out var mini, out string error, w, h))
         {
-            Log.Warning($"weapon editor: thumbnail of slot {i} is unreadable: {error}");
+            Log.Warning($"weapon editor: thumbnail of slot {i} is unusable: {error}");
             return;
         }
         Slot(i).SetSprite(Thumbnail(mini));

@@ -38,6 +38,9 @@ internal sealed class FlopfightGame : Game
     double nextFrameAt;
     Point windowedSize;
     bool resizing;
+    // a quit signal closes the window as its close button does, so the quit save runs
+    readonly QuitSignals signals = new();
+    bool signalQuit;
     string lastDrawError;
 
     /// <summary>What the process should exit with once the window has closed.</summary>
@@ -105,6 +108,12 @@ internal sealed class FlopfightGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (signals.Requested && !signalQuit)
+        {
+            signalQuit = true;
+            Log.Info("quit signal: closing the window with the quit save");
+            Exit();
+        }
         // game code may switch full screen too
         if (Screen.FullScreen != graphics.IsFullScreen) SetFullScreen(Screen.FullScreen);
         float delta = Recording ? 1f / FrameRate() : (float)gameTime.ElapsedGameTime.TotalSeconds;
@@ -251,6 +260,7 @@ internal sealed class FlopfightGame : Game
         world?.Dispose();
         textures?.Dispose();
         spriteBatch?.Dispose();
+        signals.Dispose();
         base.UnloadContent();
     }
 }

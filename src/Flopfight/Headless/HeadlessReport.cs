@@ -104,10 +104,18 @@ public static class HeadlessReport
 
     static JsonArray Point(Microsoft.Xna.Framework.Vector2 p) => new(Math.Round(p.X, 3), Math.Round(p.Y, 3));
 
+    /// <exception cref="IOException">the file cannot be written (any other failure of the path is turned into one)</exception>
     public static void Write(JsonObject report, string path)
     {
-        string folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        Directory.CreateDirectory(folder);
-        File.WriteAllText(path, report.ToJsonString(options) + "\n");
+        try
+        {
+            string folder = Path.GetDirectoryName(Path.GetFullPath(path)) ?? throw new IOException($"{path} has no folder");
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(path, report.ToJsonString(options) + "\n");
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException)
+        {
+            throw new IOException(e.Message, e);
+        }
     }
 }

@@ -36,9 +36,15 @@ public static class HeadlessRunner
 
         bool quit = false;
         Application.QuitHandler = () => quit = true;
+        using var signals = new QuitSignals();
         SceneManager.LoadScene(GameSetup.FirstScene(options));
         for (int i = 0; i < frames && !quit; i++)
         {
+            if (signals.Requested)
+            {
+                Log.Info("quit signal: ending the run with the quit save");
+                break;
+            }
             script?.FeedDue(i * (double)FrameSeconds);
             EngineLoop.RunFrame(FrameSeconds);
         }

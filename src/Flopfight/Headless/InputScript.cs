@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Flopfight.Content;
+using Flopfight.Engine.Storage;
 using Microsoft.Xna.Framework.Input;
 
 namespace Flopfight.Headless;
@@ -18,15 +20,14 @@ public sealed class InputScript
 
     public IReadOnlyList<KeyEvent> Events => events;
 
+    /// <summary>Largest script file read: some hundred thousand events.</summary>
+    public const int MaxFileBytes = 8 << 20;
+
     /// <summary>Reads a script file; throws <see cref="FormatException"/> naming the file and the bad entry.</summary>
     public static InputScript Load(string path)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new FormatException($"{path}: cannot be read ({e.Message})");
-        }
+        string text = SafeFile.ReadText(path, out string problem, MaxFileBytes);
+        if (text == null) throw new FormatException($"{path}: cannot be read ({problem ?? "no such file"})");
         return Parse(text, path);
     }
 
@@ -35,18 +36,25 @@ public sealed class InputScript
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text); }
         catch (JsonException e) { throw new FormatException($"{source}: not valid JSON ({e.Message})"); }
-        using (doc)
+        try
         {
-            if (doc.RootElement.ValueKind != JsonValueKind.Array)
-                throw new FormatException($"{source}: expected a list like [{{\"t\":1.5,\"key\":\"Right\",\"down\":true}}]");
-            var list = new List<KeyEvent>();
-            int index = 0;
-            foreach (var item in doc.RootElement.EnumerateArray())
-                list.Add(ReadEvent(item, $"{source}: entry {index++}"));
-            // stable: events at the same time keep their order in the file
-            var ordered = list.Select((e, i) => (e, i)).OrderBy(x => x.e.Time).ThenBy(x => x.i).Select(x => x.e).ToArray();
-            return new InputScript(ordered);
+            using (doc) return Read(doc, source);
         }
+        // a text escape the parser takes but cannot decode (a lone surrogate)
+        catch (InvalidOperationException e) { throw new FormatException($"{source}: not valid JSON ({e.Message})"); }
+    }
+
+    static InputScript Read(JsonDocument doc, string source)
+    {
+        if (doc.RootElement.ValueKind != JsonValueKind.Array)
+            throw new FormatException($"{source}: expected a list like [{{\"t\":1.5,\"key\":\"Right\",\"down\":true}}]");
+        var list = new List<KeyEvent>();
+        int index = 0;
+        foreach (var item in doc.RootElement.EnumerateArray())
+            list.Add(ReadEvent(item, $"{source}: entry {index++}"));
+        // stable: events at the same time keep their order in the file
+        var ordered = list.Select((e, i) => (e, i)).OrderBy(x => x.e.Time).ThenBy(x => x.i).Select(x => x.e).ToArray();
+        return new InputScript(ordered);
     }
 
     static KeyEvent ReadEvent(JsonElement item, string where)
@@ -60,8 +68,9 @@ public sealed class InputScript
             switch (p.Name)
             {
                 case "t":
-                    time = p.Value.ValueKind == JsonValueKind.Number ? p.Value.GetDouble() : -1;
-                    if (time < 0) throw new FormatException($"{where}: \"t\" must be a number of seconds, 0 or more");
+                    time = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out double t) ? t : -1;
+                    if (time is not (>= 0 and <= LaunchOptions.MaxSeconds))
+                        throw new FormatException($"{where}: \"t\" must be a number of seconds from 0 to {LaunchOptions.MaxSeconds}");
                     break;
                 case "key":
                     if (p.Value.ValueKind != JsonValueKind.String

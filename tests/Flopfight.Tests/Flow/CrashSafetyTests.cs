@@ -15,7 +15,7 @@ public class CrashSafetyTests : FlowTest
     public CrashSafetyTests(ITestOutputHelper output) => this.output = output;
 
     [Fact]
-    public async Task Killing_the_game_while_it_saves_never_leaves_unreadable_progress_or_preferences()
+    public async Task Killing_the_game_while_it_saves_never_leaves_unreadable_progress_or_preferences_or_no_last_good_copy()
     {
         const int kills = 50;
         var random = new Random(1234);
@@ -47,6 +47,18 @@ public class CrashSafetyTests : FlowTest
             Assert.Equal(round, save.Skulls);
             Assert.Equal(200_000 + round.ToString().Length, Prefs.GetString(SaveStress.PaddingKey, "").Length);
             rounds.Add(round);
+            // from the second save on, every kill leaves a last good copy: the file before the last save, or the
+            // file itself when the kill came between keeping the copy and renaming the new file
+            string backup = Path.Combine(DataDir, PreferenceStore.BackupName);
+            if (round >= 1)
+            {
+                Assert.True(File.Exists(backup), $"no last good copy after round {round}");
+                File.Move(main, main + ".kept");
+                PreferenceStore.Open(DataDir);
+                Assert.Equal(backup, PreferenceStore.LoadedFrom);
+                Assert.InRange(Prefs.GetInt("round", -1), round - 1, round);
+                File.Move(main + ".kept", main);
+            }
         }
         Assert.Empty(Directory.GetFiles(DataDir, "*unreadable*"));
         output.WriteLine($"{kills} kills in {watch.Elapsed.TotalSeconds:F1} s; rounds saved before each kill: {string.Join(' ', rounds)}");

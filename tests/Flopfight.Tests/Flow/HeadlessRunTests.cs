@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 using Flopfight.Headless;
 using Microsoft.Xna.Framework.Input;
@@ -89,6 +91,33 @@ public class HeadlessRunTests : FlowTest
         foreach (var section in prefs.RootElement.EnumerateObject())
             Assert.Empty(section.Value.EnumerateObject());
     }
+
+    [Theory]
+    [InlineData("SIGTERM", 15)]
+    [InlineData("SIGINT", 2)]
+    public async Task A_quit_signal_ends_the_run_with_the_quit_save(string name, int signal)
+    {
+        using var child = Process.Start(ChildProcess.Game("--headless", "--scene", "0", "--seconds", "3600", "--data", GameData, "--report", ReportPath))!;
+        var errors = child.StandardError.ReadToEndAsync();
+        _ = child.StandardOutput.ReadToEndAsync();
+        // the start-up save is on disk once the first level is loaded; play time only reaches it on quitting
+        string prefs = Path.Combine(GameData, "prefs.json");
+        for (int i = 0; i < 200 && !File.Exists(prefs); i++) await Task.Delay(100);
+        await Task.Delay(1000);
+        Assert.DoesNotContain("play_time", File.ReadAllText(prefs));
+
+        Assert.Equal(0, kill(child.Id, signal));
+        var exited = child.WaitForExitAsync();
+        Assert.True(await Task.WhenAny(exited, Task.Delay(20_000)) == exited, $"still running 20 s after {name}");
+
+        Assert.True(child.ExitCode == 0, await errors);
+        Assert.Contains("quit signal", await errors);
+        Assert.Matches("\"play_time\": [1-9]", File.ReadAllText(prefs));
+        Assert.True(File.Exists(ReportPath));
+    }
+
+    [DllImport("libc")]
+    static extern int kill(int pid, int signal);
 
     [Fact]
     public void A_bad_input_file_stops_the_run_with_a_clear_error()

@@ -115,6 +115,69 @@ public class PreferenceStoreTests : FlowTest
         Assert.Contains(Logged, l => l.Message.Contains("last good copy"));
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"ints\":{\"n\":9},\"floats\":{},\"strings\":{}}")]
+    public void A_file_that_lost_the_vital_key_gives_way_to_the_last_good_copy_that_has_it(string lost)
+    {
+        PreferenceStore.SetString("_data", "progress");
+        PreferenceStore.Save();
+        PreferenceStore.SetInt("n", 1);
+        PreferenceStore.Save();
+        File.WriteAllText(MainFile, lost);
+
+        PreferenceStore.Open(DataDir, "_data");
+
+        Assert.Equal("progress", PreferenceStore.GetString("_data"));
+        Assert.Equal(BackupFile, PreferenceStore.LoadedFrom);
+        Assert.Equal(lost, File.ReadAllText(Assert.Single(SetAside())));
+        // two more saves must not push the progress out of the last good copy
+        PreferenceStore.SetInt("n", 2);
+        PreferenceStore.Save();
+        PreferenceStore.SetInt("n", 3);
+        PreferenceStore.Save();
+        PreferenceStore.Open(DataDir, "_data");
+        Assert.Equal((MainFile, "progress"), (PreferenceStore.LoadedFrom, PreferenceStore.GetString("_data")));
+    }
+
+    [Fact]
+    public void Clearing_on_purpose_drops_the_last_good_copy_so_the_old_values_stay_gone()
+    {
+        PreferenceStore.SetString("_data", "progress");
+        PreferenceStore.Save();
+        PreferenceStore.SetInt("n", 1);
+        PreferenceStore.Save();
+
+        PreferenceStore.DeleteAll();
+        PreferenceStore.Save();
+        Assert.False(File.Exists(BackupFile));
+        PreferenceStore.Open(DataDir, "_data");
+
+        Assert.Equal(MainFile, PreferenceStore.LoadedFrom);
+        Assert.False(PreferenceStore.HasKey("_data"));
+        // the saves after it keep last good copies again
+        PreferenceStore.SetInt("n", 2);
+        PreferenceStore.Save();
+        Assert.True(File.Exists(BackupFile));
+    }
+
+    [Fact]
+    public void A_file_too_large_to_be_preferences_is_kept_aside_unread()
+    {
+        PreferenceStore.SetInt("n", 1);
+        PreferenceStore.Save();
+        PreferenceStore.Save();
+        PreferenceStore.SetInt("n", 2);
+        PreferenceStore.Save();
+        using (var big = File.Create(MainFile)) big.SetLength(SafeFile.DefaultLimit + 1);
+
+        PreferenceStore.Open(DataDir);
+
+        Assert.Equal(1, PreferenceStore.GetInt("n"));
+        Assert.Equal(SafeFile.DefaultLimit + 1, new FileInfo(Assert.Single(SetAside())).Length);
+        Assert.Contains(Logged, l => l.Message.Contains("larger than"));
+    }
+
     static int ReadInt(string file, string key)
     {
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(file));

@@ -88,6 +88,24 @@ public sealed class PngTests : IDisposable
         Assert.Contains("bad.png", error);
     }
 
+    [Theory]
+    [InlineData(8192, 8192, "expected 64×64")]
+    [InlineData(65, 64, "expected 64×64")]
+    [InlineData(8192, 4096, "more than")]
+    public void A_picture_of_another_size_is_refused_from_its_header_before_decoding(int width, int height, string problem)
+    {
+        // a header claiming the size over a tiny picture: decoding it would fail with "damaged"
+        var bytes = Png.Encode(Pattern(4, 4));
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(bytes.AsSpan(20), height);
+        string path = Path.Combine(dir, "slot.png");
+        File.WriteAllBytes(path, bytes);
+
+        Assert.False(Png.TryLoad(path, out _, out string error, problem.StartsWith("expected") ? 64 : 0, 64));
+        Assert.Contains($"{width}×{height}", error);
+        Assert.Contains(problem, error);
+    }
+
     [Fact]
     public void A_missing_file_raises_a_png_error_naming_it()
     {
