@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Flopfight.Engine.Storage;
 
 namespace Flopfight.Ui;
 
@@ -28,8 +29,9 @@ internal static class SystemCjkFont
         {
             try
             {
-                if (!File.Exists(path)) continue;
-                var data = File.ReadAllBytes(path);
+                // a system font collection runs to some tens of megabytes
+                var data = SafeFile.Read(path, out _, 256 << 20);
+                if (data == null) continue;
                 if (OpenTypeFile.IsCollection(data)) data = OpenTypeFile.ExtractFace(data, face);
                 if (!OpenTypeFile.ReadCodepoints(data).Contains(Probe)) continue;
                 source = face > 0 ? $"{path} (face {face})" : path;
