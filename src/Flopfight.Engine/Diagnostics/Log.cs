@@ -67,5 +67,5 @@ public static class Log
         return sb.ToString();
     }
 
-    static bool IsControl(char c) => char.IsControl(c) || c is '\u2028' or '\u2029';
+    static bool IsControl(char c) => char.IsControl(c) || c is (char)0x2028 or (char)0x2029;
 }

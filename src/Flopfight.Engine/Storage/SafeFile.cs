@@ -60,7 +60,7 @@ public static partial class SafeFile
         try
         {
             string text = strictUtf8.GetString(bytes);
-            return text.Length > 0 && text[0] == '\uFEFF' ? text[1..] : text;
+            return text.Length > 0 && text[0] == (char)0xFEFF ? text[1..] : text;
         }
         catch (ArgumentException)
         {
