@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     public string Screenshot { get; set; }
     public string InputFile { get; set; }
     public string Report { get; set; }
+    /// <summary>Where a headless run writes a line of memory and health figures every minute.</summary>
+    public string Samples { get; set; }
     public bool Bench { get; set; }
     /// <summary>Overrides of the simulated ad network's settings, "FillRate=0,Offline".</summary>
     public string Ads { get; set; }
@@ -31,7 +33,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Flopfight [--scene N] [--level N] [--seed N] [--data DIR] [--dev] [--touch]\n" +
         "                 [--headless] [--frames N] [--seconds S] [--input FILE] [--report FILE.json]\n" +
-        "                 [--screenshot FILE.png] [--bench] [--ads Name=value,...]\n" +
+        "                 [--screenshot FILE.png] [--samples FILE.jsonl] [--bench] [--ads Name=value,...]\n" +
         "                 [--size WxH]";
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
@@ -60,6 +62,7 @@ public sealed class LaunchOptions
                     break;
                 case "--input": o.InputFile = PathValue(); break;
                 case "--report": o.Report = CheckedFile(a, PathValue()); break;
+                case "--samples": o.Samples = CheckedFile(a, PathValue()); break;
                 case "--screenshot": o.Screenshot = CheckedFile(a, PathValue()); break;
                 case "--bench": o.Bench = true; break;
                 case "--ads": o.Ads = Value(); break;
@@ -108,6 +111,7 @@ public sealed class LaunchOptions
     {
         CheckWritable("--report", Report);
         CheckWritable("--screenshot", Screenshot);
+        CheckWritable("--samples", Samples);
     }
 
     static void CheckWritable(string option, string path)

@@ -11,6 +11,8 @@ public partial class Stickman
 {
     /// <summary>Below this height the stickman has fallen out of the arena.</summary>
     public const float FallDeathY = -7;
+    /// <summary>A dead body whose hip falls below this stops moving.</summary>
+    public const float RestBelowY = FallDeathY - 8;
     public const float FallCheckSeconds = 0.3f;
     /// <summary>Chance that a big enough hit makes a bot let go of what it holds.</summary>
     public const float DropWeaponChance = 0.5f;
@@ -112,7 +114,8 @@ public partial class Stickman
 
     void StartFallWatcher() => StartRoutine(WatchFall());
 
-    // at once, then every 0.3 s while alive: a hip below the arena is death
+    // at once, then every 0.3 s while alive: a hip below the arena is death. A dead body that keeps falling is
+    // put out of the simulation once well below the view: it would fall for ever, a physics cost for nothing.
     IEnumerator<object> WatchFall()
     {
         while (!IsDead)
@@ -120,9 +123,11 @@ public partial class Stickman
             if (PhysicsPosition.Y < FallDeathY)
             {
                 Die();
-                yield break;
+                break;
             }
             yield return fallCheckWait;
         }
+        while (PhysicsPosition.Y >= RestBelowY) yield return fallCheckWait;
+        for (int i = 0; i < BodyParts.Length; i++) BodyParts[i].Rigidbody.Simulated = false;
     }
 }

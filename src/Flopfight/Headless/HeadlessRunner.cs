@@ -34,6 +34,15 @@ public static class HeadlessRunner
             }
         }
 
+        HeadlessSamples samples;
+        try { samples = options.Samples == null ? null : new HeadlessSamples(options.Samples); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--samples {options.Samples}: cannot be written ({e.Message})");
+            return 2;
+        }
+        using var sampling = samples;
+
         bool quit = false;
         Application.QuitHandler = () => quit = true;
         using var signals = new QuitSignals();
@@ -47,6 +56,7 @@ public static class HeadlessRunner
             }
             script?.FeedDue(i * (double)FrameSeconds);
             EngineLoop.RunFrame(FrameSeconds);
+            samples?.Take(i + 1);
         }
 
         var report = HeadlessReport.Capture();

@@ -188,4 +188,15 @@ public class DamageTests : FighterTest
         Assert.Equal(1, deaths);
         Assert.Equal(0, s.Health);
     }
+
+    [Fact]
+    public void A_dead_body_falling_out_of_the_arena_comes_to_rest_below_the_view()
+    {
+        var s = Spawn(100, facingLeft: false);
+        // ten seconds of falling reach y -129 without it
+        Steps(500);
+        Assert.True(s.IsDead);
+        Assert.InRange(s.PhysicsPosition.Y, Stickman.RestBelowY - 10, Stickman.RestBelowY);
+        Assert.All(s.BodyParts, p => Assert.False(p.Rigidbody.Simulated));
+    }
 }
