@@ -7,8 +7,9 @@ namespace Flopfight.Desktop;
 
 /// <summary>
 /// Hands the window's keyboard, mouse, touches and gamepads to the engine's input (y flipped to point up).
-/// Keys and mouse buttons arrive as events, so a tap shorter than a frame still counts; the pointer, the wheel,
-/// touches and pads are read once a frame (the wheel adds up its notches, so none is lost).
+/// Keys, mouse buttons and the pointer's moves arrive as events, so a tap shorter than a frame still counts and a
+/// drag follows absolute moves while a button is held; the wheel, touches and pads are read once a frame (the wheel
+/// adds up its notches, so none is lost).
 /// </summary>
 internal sealed class InputFeeder : IDisposable
 {
@@ -40,7 +41,7 @@ internal sealed class InputFeeder : IDisposable
         if (!focused) return;
         var mouse = Mouse.GetState();
         var position = new Vector2(mouse.X, screenHeight - mouse.Y);
-        Input.MoveMouse(position);
+        if (mouseButtons is not { TracksMotion: true }) Input.MoveMouse(position);
         if (mouseButtons == null)
         {
             Input.FeedMouseButton(0, mouse.LeftButton == ButtonState.Pressed, position);

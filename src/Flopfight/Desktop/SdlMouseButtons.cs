@@ -5,13 +5,14 @@ using Microsoft.Xna.Framework;
 namespace Flopfight.Desktop;
 
 /// <summary>
-/// Mouse buttons as events: MonoGame only reports the buttons' state when asked, so a click whose press and
-/// release fall between two frames would never be seen. An event watch on the SDL library MonoGame already runs
-/// hands each press and release to <see cref="Input"/> as it is pumped (on the main thread, before the frame).
+/// Mouse buttons and moves as events: MonoGame only reports the buttons' state when asked, so a click whose press
+/// and release fall between two frames would never be seen, and its position stops following absolute moves while
+/// a button is held. An event watch on the SDL library MonoGame already runs hands each press, release and move to
+/// <see cref="Input"/> as it is pumped (on the main thread, before the frame).
 /// </summary>
 internal sealed class SdlMouseButtons : IDisposable
 {
-    const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402;
+    const uint MouseMotion = 0x400, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     const uint TouchMouseId = uint.MaxValue;
 
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -63,12 +64,26 @@ internal sealed class SdlMouseButtons : IDisposable
         }
     }
 
+    /// <summary>
+    /// Whether the pointer's moves arrive as events. While a button is held the window holds the pointer, and
+    /// the position read once a frame no longer follows absolute moves (a touch screen, a pen tablet, a remote
+    /// desktop): the events do, so the host takes the position from them once they come.
+    /// </summary>
+    public bool TracksMotion { get; private set; }
+
+    // SDL_MouseMotionEvent: type @0, which @12, x @20, y @24 (window pixels, y down)
     // SDL_MouseButtonEvent: type @0, which @12, button @16 (1 left, 2 middle, 3 right), x @20, y @24
     int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
         uint type = (uint)Marshal.ReadInt32(sdlEvent, 0);
-        if (type is not (MouseButtonDown or MouseButtonUp)) return 1;
+        if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp)) return 1;
         if ((uint)Marshal.ReadInt32(sdlEvent, 12) == TouchMouseId) return 1; // touches are fed as touches
+        if (type == MouseMotion)
+        {
+            TracksMotion = true;
+            Input.MoveMouse(new Vector2(Marshal.ReadInt32(sdlEvent, 20), screenHeight() - Marshal.ReadInt32(sdlEvent, 24)));
+            return 1;
+        }
         int button = Marshal.ReadByte(sdlEvent, 16) switch { 1 => 0, 3 => 1, 2 => 2, _ => -1 };
         if (button < 0) return 1;
         var at = new Vector2(Marshal.ReadInt32(sdlEvent, 20), screenHeight() - Marshal.ReadInt32(sdlEvent, 24));

@@ -13,7 +13,8 @@ namespace Flopfight.Tests.WeaponEditor;
 /// <summary>
 /// Child-process mode of the editor's window test (dispatched by <c>UI/TestProgram</c>): <c>editor-window DIR</c>
 /// opens level 6 from an empty data folder, clicks the menu's drawing button, paints a sword from the stickman's
-/// hand with the mouse through xdotool (a grey blade, a yellow guard), takes DIR/editor.png, confirms with Enter
+/// hand with the mouse through xdotool (a grey blade by absolute pointer moves, as a touch screen, a pen tablet or a
+/// remote desktop sends them, a yellow guard by relative ones, as a mouse sends them), takes DIR/editor.png, confirms with Enter
 /// and takes DIR/held.png of the stickman holding it. Prints <c>probe name=value</c> lines and quits.
 /// </summary>
 public static class EditorWindowProgram
@@ -60,10 +61,10 @@ public static class EditorWindowProgram
             var along = Vector2.Normalize(new Vector2(1, 1));
             var across = new Vector2(-along.Y, along.X);
             yield return Click(pick.LightGreyToggle.RectTransform.ScreenRect.Center);
-            yield return Drag(hand + along * 0.16f, hand + along * BladeLength);
+            yield return Drag(hand + along * 0.16f, hand + along * BladeLength, absolute: true);
             yield return Click(pick.YellowToggle.RectTransform.ScreenRect.Center);
-            yield return Drag(hand - along * 0.1f, hand + along * 0.12f);
-            yield return Drag(hand + along * 0.14f - across * 0.16f, hand + along * 0.14f + across * 0.16f);
+            yield return Drag(hand - along * 0.1f, hand + along * 0.12f, absolute: false);
+            yield return Drag(hand + along * 0.14f - across * 0.16f, hand + along * 0.14f + across * 0.16f, absolute: false);
             RestPointer();
             yield return Frames(20);
             WindowSystem.Report("canConfirm", drawing.UI.CanConfirm);
@@ -88,21 +89,20 @@ public static class EditorWindowProgram
             Application.Quit();
         }
 
-        IEnumerator<object> Drag(Vector2 fromWorld, Vector2 toWorld)
+        IEnumerator<object> Drag(Vector2 fromWorld, Vector2 toWorld, bool absolute)
         {
             var from = Camera.Main.WorldToScreen(fromWorld);
             var to = Camera.Main.WorldToScreen(toWorld);
             yield return MoveTo(from);
             WindowSystem.Xdotool("mousedown 1", SettleMs);
             yield return WindowSystem.Within(EventFrames, () => Input.GetMouseButton(0));
-            // a held button grabs the pointer, so the drag goes by relative moves
             int steps = Math.Max(2, (int)(Vector2.Distance(from, to) / 8));
             var done = Vector2.Zero;
             for (int i = 1; i <= steps; i++)
             {
                 var step = new Vector2(MathF.Round((to.X - from.X) * i / steps), MathF.Round((to.Y - from.Y) * i / steps)) - done;
                 done += step;
-                WindowSystem.Xdotool(FormattableString.Invariant($"mousemove_relative -- {(int)step.X} {-(int)step.Y}"), 5);
+                WindowSystem.Xdotool(absolute ? Move(from + done) : FormattableString.Invariant($"mousemove_relative -- {(int)step.X} {-(int)step.Y}"), 5);
                 yield return null;
             }
             to = from + done;
