@@ -126,6 +126,12 @@ internal sealed class FlopfightGame : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        // the picture is drawn off screen at the back buffer's size: the window's own surface may not have caught
+        // up with its size in the first frames (it starts at 800×480), which left most of an early picture black
+        bool shooting = options.Screenshot != null && framesDrawn + 1 == frameLimit;
+        var pp = GraphicsDevice.PresentationParameters;
+        using var picture = shooting ? new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight) : null;
+        if (shooting) GraphicsDevice.SetRenderTarget(picture);
         var camera = Camera.Main;
         GraphicsDevice.Clear(camera != null ? camera.BackgroundColor : Color.Black);
         try
@@ -139,21 +145,21 @@ internal sealed class FlopfightGame : Game
             if (e.Message != lastDrawError) Log.Exception(e);
             lastDrawError = e.Message;
         }
+        if (shooting) GraphicsDevice.SetRenderTarget(null);
         textures.EndFrame();
         framesDrawn++;
         base.Draw(gameTime);
         if (framesDrawn != frameLimit) return;
-        if (options.Screenshot != null) SaveScreenshot(options.Screenshot);
+        if (shooting) SaveScreenshot(options.Screenshot, picture);
         Exit();
     }
 
-    void SaveScreenshot(string path)
+    void SaveScreenshot(string path, RenderTarget2D picture)
     {
         try
         {
-            var pp = GraphicsDevice.PresentationParameters;
-            var shot = new Texture(pp.BackBufferWidth, pp.BackBufferHeight, "screenshot");
-            GraphicsDevice.GetBackBufferData(shot.Pixels);
+            var shot = new Texture(picture.Width, picture.Height, "screenshot");
+            picture.GetData(shot.Pixels);
             // the window shows the picture opaque whatever alpha the blending left behind
             for (int i = 0; i < shot.Pixels.Length; i++) shot.Pixels[i].A = 255;
             Png.Save(shot, path);

@@ -9,11 +9,14 @@ namespace Flopfight.Tests.Flow;
 [Trait("Run", "Process")]
 public class PlaceholderScreenshotTests : FlowTest
 {
-    [Fact]
-    public void A_level_shows_its_floor_the_caption_and_the_hub()
+    // the first frame too: the window's surface may not have its size yet, the picture must
+    [Theory]
+    [InlineData(1)]
+    [InlineData(10)]
+    public void A_level_shows_its_floor_the_caption_and_the_hub(int frames)
     {
-        string file = WindowRun.FreshScreenshot("placeholder-level.png");
-        WindowRun.Game("--scene", "1", "--screenshot", file, "--frames", "10", "--data", DataDir).AssertSucceeded(file);
+        string file = WindowRun.FreshScreenshot($"placeholder-level-{frames}.png");
+        WindowRun.Game("--scene", "1", "--screenshot", file, "--frames", $"{frames}", "--data", DataDir).AssertSucceeded(file);
 
         var image = PixelProbe.Load(file);
         Assert.Equal((1280, 720), (image.Width, image.Height));
