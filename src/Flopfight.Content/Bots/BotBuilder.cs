@@ -16,11 +16,11 @@ public static class BotBuilder
     // A bot's hop: every segment gets this upward impulse every 0.3 s while it walks (and a climber's pull on a
     // hold). The stickman's 8 is meant for forced jumps; on this 10.75-mass body a hop of 8 every 0.3 s outruns
     // gravity and the bot flies off. At 1.2 the feet just leave the ground: about 0.1 high, 0.3 s in the air.
-    const float HopForce = 1.2f;
+    public const float HopForce = 1.2f;
     // The walk's push on the front thigh is a force for one step. The default 0.5 would move this body at five
     // hundredths of a unit a second; at 20 a walking bot reaches an idle player 7 away in about 10 s and wins
     // from every start of the fight tests.
-    const float WalkForce = 20f;
+    public const float WalkForce = 20f;
 
     // The waving wheel, in the top torso segment's axes (its origin is the joint under it): in front of the chest.
     static readonly Vector2 WheelAt = new(0.3f, 0.05f);

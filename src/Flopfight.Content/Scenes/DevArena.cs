@@ -86,7 +86,7 @@ public static class DevArena
         box.Size = size;
         go.AddComponent<Floor>().Collider = box;
         var renderer = go.AddComponent<SpriteRenderer>();
-        renderer.Sprite = PlaceholderScene.FloorSprite();
+        renderer.Sprite = FloorArt.FloorSprite();
         renderer.Size = size;
     }
 

@@ -1,4 +1,5 @@
 using Code;
+using Flopfight.Content.Sandbox;
 using Flopfight.Content.Scenes.Arenas;
 using Flopfight.Content.Scenes.Levels;
 using Flopfight.Content.Wheel;
@@ -24,7 +25,7 @@ public static class GameScenes
             if (kind == SceneKind.Level) SceneManager.Register(i, NameOf(i), _ => LevelScenes.Build(level));
             else if (kind == SceneKind.Roulette) SceneManager.Register(i, NameOf(i), WheelScene.Build);
             else if (kind == SceneKind.Arena) SceneManager.Register(i, NameOf(i), _ => ArenaScenes.Build(level));
-            else SceneManager.Register(i, NameOf(i), scene => PlaceholderScene.Build(scene, kind));
+            else SceneManager.Register(i, NameOf(i), SandboxScene.Build);
         }
         if (Application.IsEditor) SceneManager.Register(DevArena.SceneIndex, DevArena.Name, DevArena.Build);
     }

@@ -12,15 +12,6 @@ public static class UIContent
     public static Template ArenaHub { get; } = new("Hub.Arena", parent => HubBuilder.Build(SceneKind.Arena, parent));
     public static Template SandboxHub { get; } = new("Hub.Sandbox", parent => HubBuilder.Build(SceneKind.Sandbox, parent));
 
-    /// <summary>The hub of a scene kind; none for the start-up and wheel scenes.</summary>
-    public static Template HubFor(SceneKind kind) => kind switch
-    {
-        SceneKind.Level => LevelHub,
-        SceneKind.Arena => ArenaHub,
-        SceneKind.Sandbox => SandboxHub,
-        _ => null,
-    };
-
     /// <summary>Registers the windows by name and lets rewarded-ad requests open them.</summary>
     public static void Install()
     {

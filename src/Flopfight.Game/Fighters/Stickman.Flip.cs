@@ -62,10 +62,13 @@ public partial class Stickman
         for (int i = 0; i < Grabbing.Length; i++) Grabbing[i].SetSign(Sign);
     }
 
+    /// <summary>Where the root would stand under the body as it is now (its place relative to the top torso segment at creation).</summary>
+    public Vector2 StandPosition => Torso1.Rigidbody.Position - parentRelativePosition;
+
     /// <summary>Moves the root under the body, where it was relative to the top torso segment at creation.</summary>
     public void PositionParent()
     {
-        var target = Torso1.Rigidbody.Position - parentRelativePosition;
+        var target = StandPosition;
         // the segments stay where they are: only the root moves under them
         CollectBodies();
         Transform.Position = new Vector3(target, 0);

@@ -1,6 +1,5 @@
 using Code;
 using Code.UI;
-using Flopfight.Content.Scenes;
 using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
@@ -18,13 +17,11 @@ public class PlaceholderSceneTests : FlowTest
         RunFrames(2);
     }
 
-    /// <summary>The top bar's caption and coin counter: the real hub's, or the wheel placeholder's.</summary>
+    /// <summary>The top bar's caption and coin counter.</summary>
     static (Text Caption, Text Coins) TopBar()
     {
         var hub = GameObject.FindObjectOfType<UIAggregator>();
-        if (hub != null) return (hub.LevelText, hub.SkullsText);
-        var placeholder = GameObject.FindObjectOfType<PlaceholderHub>();
-        return (placeholder.LevelText, placeholder.SkullsText);
+        return (hub.LevelText, hub.SkullsText);
     }
 
     static void Press(Keys key)
