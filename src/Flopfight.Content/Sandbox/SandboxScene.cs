@@ -49,7 +49,6 @@ public static class SandboxScene
         game.BotMoveForce = BotBuilder.WalkForce;
         UIKit.OnClick(game, ui.PlayControl, game.PlayOrBreak);
         game.UI = Connect(UIContent.SandboxHub.Instantiate(), game);
-        dragger.Transform.Parent.LocalScale = Vector3.One * (OpenSize / Dragger.ToolScaleSize);
         SoundPlayerBuilder.Add();
         EffectsBuilder.Add(camera);
     }

@@ -20,12 +20,39 @@ public sealed class Dragger : Component
     public const float MinSize = 2, MaxSize = 30;
     /// <summary>The camera size at which the tool set has its built scale.</summary>
     public const float ToolScaleSize = 3;
-    /// <summary>A kinematic target closes this many step lengths of the remaining way each frame (0.3 at 0.02 s).</summary>
+    /// <summary>A kinematic target closes this many step lengths of the remaining way each physics step (0.3 at 0.02 s).</summary>
     public const float KinematicFollow = 15;
     public const float PinchPerPixel = 0.01f;
     /// <summary>One wheel notch scales the view by this much.</summary>
     public const float WheelZoom = 0.88f;
 
+    /// <summary>The linear drag of a dynamic thing's bodies while it is held.</summary>
+    public const float HeldDrag = 8;
+    /// <summary>The spring's pull at most, per unit of the dragged thing's mass (about 100 times its weight).</summary>
+    public const float MaxPullPerMass = 1000;
+
+    readonly List<(Rigidbody2D Body, float Drag)> damped = new();
+
+    // every body of the thing (its item's), or the body alone
+    void SetDrag(Rigidbody2D body, float drag)
+    {
+        var item = body.GetComponentInParent<Code.Data.Item>();
+        bodies.Clear();
+        if (item != null) item.GetComponentsInChildren(bodies);
+        else bodies.Add(body);
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            damped.Add((bodies[i], bodies[i].Drag));
+            bodies[i].Drag = drag;
+        }
+    }
+
+    void RestoreDrag()
+    {
+        for (int i = 0; i < damped.Count; i++)
+            if (damped[i].Body != null && !damped[i].Body.IsDestroyed) damped[i].Body.Drag = damped[i].Drag;
+        damped.Clear();
+    }
     public SandboxTools Tools;
     public int PickLayers = Physics2D.AllLayers;
     public float Damping = 1;
@@ -37,6 +64,8 @@ public sealed class Dragger : Component
     Rigidbody2D target;
     TargetJoint2D targetJoint;
     Vector2 offset;
+    /// <summary>Where the pointer asks a kinematic target to go (snapped for a block).</summary>
+    Vector2 dragPoint;
     bool isDragging, isDraggingDynamic, isDraggingByGrid, isDraggingCamera;
     Vector2 lastMousePosition;
     /// <summary>The mouse button (1 right, 2 middle) panning the view, or -1.</summary>
@@ -61,6 +90,7 @@ public sealed class Dragger : Component
         cameraHolder = camera == null ? null : camera.Transform.Parent ?? camera.Transform;
         if (Transform.Parent != null) initParentScale = Transform.Parent.LocalScale;
         Tools?.Init();
+        if (camera != null) SetSize(camera.OrthographicSize);
     }
 
     protected override void Update()
@@ -95,15 +125,16 @@ public sealed class Dragger : Component
         var touch = Input.GetTouch(0);
         if (touch.Phase != TouchPhase.Began || UIInput.IsPointerOverUi(touch.Position)) return;
         var point = camera.ScreenToWorld(touch.Position);
-        var hit = Physics2D.OverlapPoint(point, PickLayers);
-        if (hit != null && hit.GetComponent<SandboxTool>() is { } tool)
+        // an icon over a body wins: the ring must stay usable around a large one
+        if (Physics2D.OverlapPoint(point, PickLayers & Layers.Mask(Layers.SandboxTools))?.GetComponent<SandboxTool>() is { } tool)
         {
             tool.StartImpact(0);
             return;
         }
+        var hit = Physics2D.OverlapPoint(point, PickLayers & ~Layers.Mask(Layers.SandboxTools));
         if (hit == null)
         {
-            hit = Physics2D.OverlapCircle(point, PickRadius, PickLayers);
+            hit = Physics2D.OverlapCircle(point, PickRadius, PickLayers & ~Layers.Mask(Layers.SandboxTools));
             if (hit == null)
             {
                 Tools?.Hide();
@@ -146,6 +177,7 @@ public sealed class Dragger : Component
         isDraggingDynamic = target.BodyType == RigidbodyType2D.Dynamic;
         isDraggingByGrid = false;
         offset = target.Position - point;
+        dragPoint = point;
         if (isDraggingDynamic)
         {
             targetJoint = target.GameObject.AddComponent<TargetJoint2D>();
@@ -154,8 +186,12 @@ public sealed class Dragger : Component
             targetJoint.Target = point;
             targetJoint.DampingRatio = Damping;
             targetJoint.Frequency = Frequency;
-            // a fighter's full weight and more: the default 1000 lets a dragged stickman lag behind the pointer
-            targetJoint.MaxForce = 1000 * MathF.Max(1, target.Mass);
+            targetJoint.MaxForce = MaxPullPerMass * WholeMass(target);
+            // The spring pulls one body, which drags the rest of its thing along: a stickman held by one segment
+            // swung on it at up to 58 units/s and was flung 30 units when let go. In a hand the whole thing
+            // moves through thick air (linear drag 8 on each of its bodies until let go): held still it
+            // settles within a few tenths of a second and drops where it is released.
+            SetDrag(target, HeldDrag);
         }
         else if (target.GameObject.CompareTag("Block"))
         {
@@ -163,6 +199,21 @@ public sealed class Dragger : Component
             offset = Vector2.Zero;
         }
         isDragging = true;
+    }
+
+    static readonly List<Rigidbody2D> bodies = new();
+
+    /// <summary>The mass of the whole thing the body belongs to (its item's bodies), or the body's own.</summary>
+    static float WholeMass(Rigidbody2D body)
+    {
+        var item = body.GetComponentInParent<Code.Data.Item>();
+        if (item == null) return body.Mass;
+        bodies.Clear();
+        item.GetComponentsInChildren(bodies);
+        float mass = 0;
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].BodyType == RigidbodyType2D.Dynamic) mass += bodies[i].Mass;
+        return MathF.Max(mass, body.Mass);
     }
 
     void UpdateDrag()
@@ -183,17 +234,20 @@ public sealed class Dragger : Component
         {
             if (targetJoint != null) targetJoint.Target = p;
         }
-        else
-        {
-            if (isDraggingByGrid) p = Snap(p);
-            var c = target.Position;
-            target.MovePosition(c + (p + offset - c) * MathF.Min(Time.FixedDeltaTime * KinematicFollow, 1));
-        }
+        else dragPoint = isDraggingByGrid ? Snap(p) : p;
         if (count > 1 && Input.GetTouch(1).Phase == TouchPhase.Began)
         {
             var icon = Physics2D.OverlapPoint(TouchWorldPosition(1), Layers.Mask(Layers.SandboxTools));
             icon?.GetComponent<SandboxTool>()?.StartImpact(1);
         }
+    }
+
+    // a kinematic target closes its share of the way every physics step, whatever the frame rate
+    protected override void FixedUpdate()
+    {
+        if (!isDragging || isDraggingDynamic || target == null || target.IsDestroyed) return;
+        var c = target.Position;
+        target.MovePosition(c + (dragPoint + offset - c) * MathF.Min(Time.FixedDeltaTime * KinematicFollow, 1));
     }
 
     /// <summary>Lets go of the target (a block comes to rest on whole units) and announces it.</summary>
@@ -203,6 +257,7 @@ public sealed class Dragger : Component
     {
         if (targetJoint != null && !targetJoint.IsDestroyed) GameObject.Destroy(targetJoint);
         targetJoint = null;
+        RestoreDrag();
         if (publish && target != null && !target.IsDestroyed)
         {
             if (isDraggingByGrid && target.IsKinematic) target.MovePosition(Snap(target.Position));

@@ -3,7 +3,6 @@ using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
-using R3;
 
 namespace Code.Sandbox;
 
@@ -15,16 +14,6 @@ public sealed partial class SandboxGame
     public SandboxScenesPanel ScenesPanel;
 
     int selectedIndex = -1;
-
-    protected override void Awake()
-    {
-        base.Awake();
-        if (ScenesPanel != null)
-        {
-            subs.Add(ScenesPanel.ChooseSubject.Subscribe(this, static (path, game) => game.LoadScene(path)));
-            ScenesPanel.Hide();
-        }
-    }
 
     protected override void Update()
     {

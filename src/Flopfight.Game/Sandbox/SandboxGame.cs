@@ -77,6 +77,11 @@ public sealed partial class SandboxGame : GameBase
         var present = new List<Stickman>();
         GameObject.FindObjectsOfType(present);
         for (int i = 0; i < present.Count; i++) OnManSpawned(present[i]);
+        if (ScenesPanel != null)
+        {
+            subs.Add(ScenesPanel.ChooseSubject.Subscribe(this, static (path, game) => game.LoadScene(path)));
+            ScenesPanel.Hide();
+        }
         PlayButton?.OnBreakClick();
         Message?.GameObject.SetActive(false);
     }
