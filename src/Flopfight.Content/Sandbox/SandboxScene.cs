@@ -1,7 +1,6 @@
 using Code;
 using Code.Env;
 using Code.Sandbox;
-using Code.UI;
 using Flopfight.Content.Bots;
 using Flopfight.Content.Effects;
 using Flopfight.Content.Scenes;
@@ -48,16 +47,9 @@ public static class SandboxScene
         game.BotJumpForce = BotBuilder.HopForce;
         game.BotMoveForce = BotBuilder.WalkForce;
         UIKit.OnClick(game, ui.PlayControl, game.PlayOrBreak);
-        game.UI = Connect(UIContent.SandboxHub.Instantiate(), game);
+        game.UI = HubControls.Bound(UIContent.SandboxHub.Instantiate(), game).Hub;
         SoundPlayerBuilder.Add();
         EffectsBuilder.Add(camera);
-    }
-
-    static UIAggregator Connect(GameObject hubObject, SandboxGame game)
-    {
-        var hub = hubObject.GetComponent<UIAggregator>();
-        hubObject.GetComponent<HubControls>().Bind(game, hub);
-        return hub;
     }
 
     /// <summary>Fixed ground a hand can hold, held weapons pass through and blood stains, outside the dragger's reach.</summary>

@@ -43,6 +43,9 @@ public sealed partial class SandboxGame
         else if (Input.GetKeyDown(Keys.OemOpenBrackets)) Shops?.CycleTab(-1);
         else if (Input.GetKeyDown(Keys.OemCloseBrackets)) Shops?.CycleTab(1);
         else if (Tools != null && Tools.IsShown) ToolKeys();
+        // the developer controls, with nothing selected
+        else if (Input.GetKeyDown(Keys.E)) EditorMode();
+        else if (Input.GetKeyDown(Keys.Delete) && SDK.IsEditorMode) ClearSaves();
         ViewKeys();
     }
 
