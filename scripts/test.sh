@@ -6,7 +6,7 @@
 #   bash scripts/test.sh Wheel Shops   only these test folders
 #   bash scripts/test.sh -- ARGS  extra arguments for every dotnet test (e.g. -- --blame-hang-timeout 5m)
 # TEST_JOBS sets the number of processes (default: the cores); TEST_DISPLAY_BASE the first Xvfb display (default
-# 100, each folder takes 20 from there), so two runs side by side in different checkouts keep apart.
+# 100, each job takes 10 from there), so two runs side by side in different checkouts keep apart.
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export ALSOFT_DRIVERS=null
@@ -36,9 +36,11 @@ if ! dotnet build Flopfight.slnx -c Release >"$logs/build.log" 2>&1; then
   exit 1
 fi
 
-# The folders with the longest runs go first, so the last ones to start are short.
+# The longest runs go first, so the last ones to start are short. A class that runs long on its own is a job of
+# its own (Folder.Class), left out of its folder's job.
+alone=(Flow.CrashSafetyTests Match.MatchWindowTests PvP.PvPWindowTests Tutorials.TutorialWindowTests)
 slow=(Host Match Flow Screens Tutorials Controls PvP Shops Weaponry WeaponEditor Levels Fighters Wheel Ads Effects)
-folders=()
+folders=("${alone[@]}")
 for f in "${slow[@]}"; do [ -d "tests/Flopfight.Tests/$f" ] && folders+=("$f"); done
 for d in tests/Flopfight.Tests/*/; do
   f=$(basename "$d")
@@ -46,22 +48,28 @@ for d in tests/Flopfight.Tests/*/; do
   folders+=("$f")
 done
 
-if [ ${#only[@]} -gt 0 ]; then folders=("${only[@]}"); fi
+if [ ${#only[@]} -gt 0 ]; then folders=("${only[@]}"); alone=(); fi
 
 filter_of() {
-  local f="FullyQualifiedName~Flopfight.Tests.$1."
+  local job=$1 f="FullyQualifiedName~Flopfight.Tests.$1."
+  case "$job" in
+    *.*) f="FullyQualifiedName~Flopfight.Tests.$job." ;;
+    *) for a in $alone_list; do [ "${a%%.*}" = "$job" ] && f="$f&FullyQualifiedName!~Flopfight.Tests.$a."; done ;;
+  esac
   [ $fast = 1 ] && f="$f&Run!=Process"
   echo "$f"
 }
+alone_list="${alone[*]}"
 
 run_folder() {
   local i=$1 folder=$2
-  FLOPFIGHT_FIRST_DISPLAY=$((${TEST_DISPLAY_BASE:-100} + i * 20)) dotnet test "$project" -c Release --no-build \
-    --filter "$(filter_of "$folder")" "${extra[@]}" >"$logs/$folder.log" 2>&1
+  FLOPFIGHT_FIRST_DISPLAY=$((${TEST_DISPLAY_BASE:-100} + i * 10)) dotnet test "$project" -c Release --no-build \
+    --filter "$(filter_of "$folder")" $extra_args >"$logs/$folder.log" 2>&1
   echo $? >"$logs/$folder.rc"
 }
 export -f run_folder filter_of
-export project logs fast
+extra_args="${extra[*]}"
+export project logs fast alone_list extra_args
 
 start=$SECONDS
 i=0
