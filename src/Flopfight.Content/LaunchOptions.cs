@@ -24,6 +24,13 @@ public sealed class LaunchOptions
     public string Ads { get; set; }
     /// <summary>The window's first client size, "1280x720" by default.</summary>
     public (int Width, int Height)? Size { get; set; }
+    /// <summary>Levels for the level check, "1-120" or "1-5,10".</summary>
+    public string CheckLevels { get; set; }
+    public int? Seeds { get; set; }
+    public int? Jobs { get; set; }
+    /// <summary>Where the level check writes its markdown table.</summary>
+    public string Markdown { get; set; }
+    public bool Verbose { get; set; }
 
     /// <summary>The longest run the command line can ask for: a day of the clock.</summary>
     public const int MaxSeconds = 24 * 60 * 60;
@@ -34,7 +41,8 @@ public sealed class LaunchOptions
         "usage: Flopfight [--scene N] [--level N] [--seed N] [--data DIR] [--dev] [--touch]\n" +
         "                 [--headless] [--frames N] [--seconds S] [--input FILE] [--report FILE.json]\n" +
         "                 [--screenshot FILE.png] [--samples FILE.jsonl] [--bench] [--ads Name=value,...]\n" +
-        "                 [--size WxH]";
+        "                 [--size WxH]\n" +
+        "       Flopfight --check-levels 1-120 [--seeds N] [--jobs N] [--report FILE.json] [--markdown FILE.md] [--verbose]";
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
     public static LaunchOptions Parse(IReadOnlyList<string> args)
@@ -67,6 +75,11 @@ public sealed class LaunchOptions
                 case "--bench": o.Bench = true; break;
                 case "--ads": o.Ads = Value(); break;
                 case "--size": o.Size = WindowSize(Value()); break;
+                case "--check-levels": o.CheckLevels = Value(); break;
+                case "--seeds": o.Seeds = Int(); break;
+                case "--jobs": o.Jobs = Int(); break;
+                case "--markdown": o.Markdown = CheckedFile(a, PathValue()); break;
+                case "--verbose": o.Verbose = true; break;
                 default: throw new FormatException($"unknown option {a}");
             }
         }
@@ -74,6 +87,8 @@ public sealed class LaunchOptions
             throw new FormatException($"--scene must be 0..131 (or {Scenes.DevArena.SceneIndex}, the development arena, with --dev)");
         if (o.Level is < 1 or > 120) throw new FormatException("--level must be 1..120");
         if (o.Frames is < 1 or > MaxFrames) throw new FormatException($"--frames must be 1..{MaxFrames}");
+        if (o.Seeds is < 1 or > 100) throw new FormatException("--seeds must be 1..100");
+        if (o.Jobs is < 1 or > 256) throw new FormatException("--jobs must be 1..256");
         return o;
     }
 
@@ -112,6 +127,7 @@ public sealed class LaunchOptions
         CheckWritable("--report", Report);
         CheckWritable("--screenshot", Screenshot);
         CheckWritable("--samples", Samples);
+        CheckWritable("--markdown", Markdown);
     }
 
     static void CheckWritable(string option, string path)

@@ -22,7 +22,24 @@ public static class Program
             return 2;
         }
         if (options.Bench) return Benchmark.Run(options);
+        if (options.CheckLevels != null) return CheckLevels(options);
         GameSetup.Configure(options);
         return options.Headless ? HeadlessRunner.Run(options) : DesktopHost.Run(options);
+    }
+
+    /// <summary>The level check runs on a data folder of its own, never on the player's saves.</summary>
+    static int CheckLevels(LaunchOptions options)
+    {
+        string own = options.DataDir == null ? Directory.CreateTempSubdirectory("flopfight-check-").FullName : null;
+        options.DataDir ??= own;
+        try
+        {
+            GameSetup.Configure(options);
+            return LevelCheck.Run(options);
+        }
+        finally
+        {
+            if (own != null) Directory.Delete(own, recursive: true);
+        }
     }
 }

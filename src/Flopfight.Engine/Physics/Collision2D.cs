@@ -34,6 +34,12 @@ public sealed class Collision2D
     /// </summary>
     public Vector2 RelativeVelocity => fromB ? -pair.RelativeVelocity : pair.RelativeVelocity;
 
+    /// <summary>
+    /// Velocity of the receiving body itself at the first contact point, before the solve: the receiver's own part
+    /// of the impact (<see cref="RelativeVelocity"/> is the other's velocity minus this one).
+    /// </summary>
+    public Vector2 OwnVelocity => fromB ? pair.VelocityB : pair.VelocityA;
+
     /// <summary>Number of contact points (0 in an exit report).</summary>
     public int ContactCount => pair.ReportedPoints;
 

@@ -26,6 +26,8 @@ internal sealed class ContactPair
     /// <summary>Velocity of B minus that of A at each point.</summary>
     public readonly Vector2[] Velocities = new Vector2[MaxPoints];
     public Vector2 RelativeVelocity;
+    /// <summary>Velocities of A and of B themselves at the first point, before the solve.</summary>
+    public Vector2 VelocityA, VelocityB;
     public readonly Collision2D ForA, ForB;
 
     public ContactPair()

@@ -63,7 +63,7 @@ internal static class ContactTracker
             pair.WasTouching = false;
             pair.PointsStep = -1;
             pair.PointCount = 0;
-            pair.RelativeVelocity = Vector2.Zero;
+            pair.RelativeVelocity = pair.VelocityA = pair.VelocityB = Vector2.Zero;
             pairs.Add(key, pair);
             active.Add(pair);
         }
@@ -99,8 +99,10 @@ internal static class ContactTracker
         for (int i = 0; i < count && pair.PointCount < ContactPair.MaxPoints; i++)
         {
             var p = points[i];
-            var v = bodyB.GetLinearVelocityFromWorldPoint(ref p) - bodyA.GetLinearVelocityFromWorldPoint(ref p);
-            if (pair.PointCount == 0) pair.RelativeVelocity = v;
+            var va = bodyA.GetLinearVelocityFromWorldPoint(ref p);
+            var vb = bodyB.GetLinearVelocityFromWorldPoint(ref p);
+            var v = vb - va;
+            if (pair.PointCount == 0) (pair.RelativeVelocity, pair.VelocityA, pair.VelocityB) = (v, va, vb);
             pair.Points[pair.PointCount] = p;
             pair.Normals[pair.PointCount] = normal;
             pair.Velocities[pair.PointCount] = v;

@@ -93,5 +93,17 @@ public class Fist : Weapon
 
     public override bool UngrabbedCrit(float sqrV, float random) => false;
 
+    /// <summary>
+    /// A fist hurts by its own swing: the part of the impact its forearm brings (its velocity along the line of the
+    /// impact, at most the whole impact). A fist held still does not hurt a fighter who walks into it; with the whole
+    /// relative speed a player standing still won a two-player match 5:0, dealing 1000 to the attacker's 147.
+    /// </summary>
+    protected override float ImpactSpeed(Collision2D collision, float sqrV)
+    {
+        float speed = MathF.Sqrt(sqrV);
+        var closing = -collision.RelativeVelocity / speed;
+        return MathHelper.Clamp(Vector2.Dot(collision.OwnVelocity, closing), 0, speed);
+    }
+
     public override void IgnoreTutorShuriken() { }
 }

@@ -61,7 +61,7 @@ public sealed partial class Game
         Player = man;
         InitMan(Player, Input);
         if (prevWeapon1 != null) ArmPlayer();
-        if (IsBossFight) FollowInBossFight();
+        FollowFighters();
         StartWeaponCheck(Player);
     }
 

@@ -2,7 +2,7 @@ using Flopfight.Engine;
 
 namespace Code;
 
-// The bot controllers: the boss among them, waking at play and sleeping at the finish; the boss fight's camera.
+// The bot controllers: the boss among them, waking at play and sleeping at the finish; the camera that follows the fight.
 public sealed partial class Game
 {
     readonly List<Bot> controllers = new();
@@ -23,10 +23,12 @@ public sealed partial class Game
         for (int i = 0; i < controllers.Count; i++) controllers[i].Sleep();
     }
 
-    /// <summary>In a boss fight the camera keeps the boss and the player in view.</summary>
-    void FollowInBossFight()
+    /// <summary>In a boss fight the camera keeps the boss and the player in view; in any other level every live fighter.</summary>
+    void FollowFighters()
     {
         cameraHolder ??= GameObject.FindObjectOfType<Misc.CameraHolder>(includeInactive: true);
-        if (Player != null) cameraHolder?.BossFightMode(boss, Player);
+        if (Player == null || cameraHolder == null) return;
+        if (IsBossFight) cameraHolder.BossFightMode(boss, Player);
+        else cameraHolder.FollowMode(bots, Player);
     }
 }

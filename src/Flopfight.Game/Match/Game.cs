@@ -85,6 +85,7 @@ public sealed partial class Game : GameBase
         FindWeaponIgnorables();
         FindFighters();
         CheckBoss();
+        FollowFighters();
         matchSubs.Add(save.SelectSkinSubject.Subscribe(this, static (id, game) => game.ChangeSkin(id)));
         matchSubs.Add(save.SelectWeaponSubject.Subscribe(this, static (id, game) => game.EquipWeapon(id)));
         var hub = Hub;
@@ -143,7 +144,6 @@ public sealed partial class Game : GameBase
             boss.HealthWidget?.GameObject.SetActive(false);
             boss.HealthWidget = hub.InitBoss(boss.GetComponent<BotPlacement>()?.BossName ?? boss.Name ?? boss.GameObject.Name);
         }
-        FollowInBossFight();
     }
 
     void ShowWeaponBuyingHint()

@@ -187,6 +187,9 @@ public class Weapon : Item
     /// <summary>A loose weapon that hits hard crits on one hit in ten.</summary>
     public virtual bool UngrabbedCrit(float sqrV, float random) => !IsGrabbed && sqrV > UngrabbedCritSqrSpeed && random < UngrabbedCritChance;
 
+    /// <summary>The speed a hit's damage goes by: the whole speed of the impact for a weapon.</summary>
+    protected virtual float ImpactSpeed(Collision2D collision, float sqrV) => MathF.Sqrt(sqrV);
+
     public virtual void IgnoreTutorShuriken()
     {
         var shuriken = GameObject.FindObjectOfType<TutorShuriken>();
@@ -236,7 +239,7 @@ public class Weapon : Item
 
         if ((hurtLayerMask & Layers.Mask(other.Layer)) == 0 || !other.TryGetComponent(out BodyPart part)) return;
         point = FirstContact(collision);
-        float damage = Damage * MathF.Sqrt(sqrV);
+        float damage = Damage * ImpactSpeed(collision, sqrV);
         float r = Rand.Value;
         if (r < Crit || UngrabbedCrit(sqrV, r))
         {

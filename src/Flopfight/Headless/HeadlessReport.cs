@@ -33,6 +33,21 @@ public static class HeadlessReport
             ["fighters"] = Fighters(),
             ["match"] = Match(),
             ["bodies"] = BodiesHash(),
+            ["camera"] = Camera(),
+        };
+    }
+
+    /// <summary>The main camera's view: its centre and half sizes in world units; null without a camera.</summary>
+    public static JsonObject Camera()
+    {
+        var camera = Flopfight.Engine.Rendering.Camera.Main;
+        if (camera == null) return null;
+        var (centre, halfWidth, halfHeight) = ViewWatch.View(camera);
+        return new JsonObject
+        {
+            ["centre"] = Point(centre),
+            ["halfWidth"] = Math.Round(halfWidth, 3),
+            ["halfHeight"] = Math.Round(halfHeight, 3),
         };
     }
 

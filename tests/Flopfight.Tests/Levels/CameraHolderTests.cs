@@ -2,6 +2,7 @@ using Code;
 using Code.Misc;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
+using Flopfight.Headless;
 using Flopfight.Tests.Support;
 using Microsoft.Xna.Framework;
 using Xunit;
@@ -84,21 +85,79 @@ public class CameraHolderTests : EngineTest
     }
 
     [Fact]
-    public void The_following_closes_two_percent_of_the_way_each_step_and_stops_at_x_minus_six()
+    public void The_boss_framing_closes_two_percent_of_the_way_each_step_and_stops_at_x_minus_six()
     {
         var holder = Holder();
         holder.Init();
-        var player = MarkerAt(-14);
-        holder.BossFightMode(MarkerAt(-12), player);
+        var player = MarkerAt(-4);
+        var boss = MarkerAt(-2);
+        holder.BossFightMode(boss, player);
         EngineLoop.FixedStep();
-        Assert.Equal(-13 * 0.02f, holder.Transform.Position.X, 4);
+        Assert.Equal(-3 * 0.02f, holder.Transform.Position.X, 4);
         Assert.Equal(4 + (3.1f - 4) * 0.02f, holder.Camera.OrthographicSize, 4);
+
+        player.At = new Vector2(-9, -2);
+        boss.At = new Vector2(-8.5f, -2);
         RunSeconds(30);
         Assert.Equal(new Vector3(-6, 0, 0), holder.Transform.Position);
 
         player.At = new Vector2(20, -2);
         RunSeconds(30);
-        Assert.Equal(4, holder.Transform.Position.X, 1);
+        Assert.Equal(5.75f, holder.Transform.Position.X, 1);
+    }
+
+    /// <summary>Fighters where the boss framing alone would lose them: far to one side, or apart more than its widest.</summary>
+    [Theory]
+    [InlineData(-14f, -12f, 4.5f)]
+    [InlineData(-9f, 9f, 4.5f)]
+    public void A_boss_fight_widens_or_moves_its_framing_to_keep_both_fighters_in_view(float playerX, float bossX, float least)
+    {
+        var holder = Holder();
+        holder.Init();
+        var player = MarkerAt(playerX);
+        var boss = MarkerAt(bossX);
+        holder.BossFightMode(boss, player);
+        RunSeconds(20);
+        Assert.True(ViewWatch.IsInView(holder.Camera, player.At), $"player at {player.At} out of {ViewWatch.View(holder.Camera)}");
+        Assert.True(ViewWatch.IsInView(holder.Camera, boss.At), $"boss at {boss.At} out of {ViewWatch.View(holder.Camera)}");
+        Assert.InRange(holder.Camera.OrthographicSize, least - 1.5f, 4.5f * CameraHolder.MaxFollowFactor + 0.01f);
+    }
+
+    public static TheoryData<Vector2[], Vector3, float> Followings() => new()
+    {
+        // everyone inside the level's framing: it stays as the level set it
+        { [new(-3, -2), new(3, -2), new(5, -1)], new Vector3(1, 0.4f, 0), 4 },
+        // a walker left far behind on the right: the view slides over, no zoom needed
+        { [new(3, -2), new(10, -2)], new Vector3(11 - 4 * CameraHolder.REF, 0.4f, 0), 4 },
+        // a fighter on a high ledge: the view rises
+        { [new(0, -2), new(1, 4.5f)], new Vector3(1, 1.25f, 0), 4.25f },
+        // a fight spread wider than the view: centred and zoomed out as far as it needs
+        { [new(-9, -2), new(10, -2)], new Vector3(0.5f, 0.4f, 0), 10.5f / CameraHolder.REF },
+        // wider than the widest framing: zoomed out to the limit, centred on the fight
+        { [new(-20, -2), new(20, -2)], new Vector3(0, 0.4f, 0), 4 * CameraHolder.MaxFollowFactor },
+    };
+
+    [Theory]
+    [MemberData(nameof(Followings))]
+    public void A_level_camera_keeps_every_live_fighter_in_view_with_as_little_move_as_it_can(Vector2[] fighters, Vector3 position, float size)
+    {
+        var holder = Holder(4, new Vector3(1, 0.4f, 0));
+        holder.Init();
+        var player = MarkerAt(0);
+        player.At = fighters[0];
+        var others = new List<Stickman>();
+        for (int i = 1; i < fighters.Length; i++)
+        {
+            var m = MarkerAt(0);
+            m.At = fighters[i];
+            others.Add(m);
+        }
+        holder.FollowMode(others, player);
+        RunSeconds(5);
+        Assert.True(holder.IsFollowing);
+        Assert.Equal(position.X, holder.Transform.Position.X, 1);
+        Assert.Equal(position.Y, holder.Transform.Position.Y, 1);
+        Assert.Equal(size, holder.Camera.OrthographicSize, 1);
     }
 
     [Fact]

@@ -139,7 +139,7 @@ public class LevelSceneTests : FlowTest
     }
 
     [Fact]
-    public void A_level_scene_holds_the_camera_on_its_disabled_holder_the_match_with_the_level_flags_and_the_top_bar()
+    public void A_level_scene_holds_the_camera_on_its_holder_following_the_fighters_the_match_with_the_level_flags_and_the_top_bar()
     {
         RegisterScenes();
         Prefs.SetString(Prefs.DataKey, "{\"Level\":2,\"UserLevel\":2}");
@@ -148,7 +148,7 @@ public class LevelSceneTests : FlowTest
         var d = LevelScenes.Description(2);
 
         var holder = GameObject.FindObjectOfType<CameraHolder>(includeInactive: true)!;
-        Assert.False(holder.Enabled);
+        Assert.True(holder.IsFollowing);
         Assert.Same(Camera.Main, holder.Camera);
         Assert.Equal(holder.Transform, holder.Camera.Transform.Parent);
         Assert.Equal(d.CameraHalfHeight, holder.Camera.OrthographicSize);

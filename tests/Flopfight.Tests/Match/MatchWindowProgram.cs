@@ -5,6 +5,7 @@ using Flopfight.Desktop;
 using Flopfight.Engine;
 using Flopfight.Engine.Services;
 using Flopfight.Engine.UI;
+using Flopfight.Headless;
 using Flopfight.HostCheck;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;

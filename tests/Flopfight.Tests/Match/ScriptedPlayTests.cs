@@ -1,5 +1,6 @@
 using Code;
 using Flopfight.Engine;
+using Flopfight.Headless;
 using Microsoft.Xna.Framework.Input;
 using Xunit;
 using Xunit.Abstractions;

@@ -88,4 +88,36 @@ public class FistTests : WeaponTest
         Assert.Equal([puncher.Arm1.Collider], fist.Colliders);
         Assert.Equal(1, fist.Damage);
     }
+
+    /// <summary>A bare fist of damage 3 that never crits, out of the way.</summary>
+    static Fist PlainFist()
+        => new Template("Fist", _ =>
+        {
+            var go = new GameObject("Fist");
+            var body = go.AddComponent<Rigidbody2D>();
+            body.GravityScale = 0;
+            body.AngularDrag = 0;
+            var box = go.AddComponent<BoxCollider2D>();
+            box.Size = new Vector2(DartLength, 0.06f);
+            box.Offset = new Vector2(-DartLength / 2, 0);
+            var fist = go.AddComponent<Fist>();
+            fist.Damage = 3;
+            fist.Crit = 0;
+            return go;
+        }).Instantiate<Fist>(new Vector3(20, 10, 0));
+
+    // the fist flies along +x into the target's back; the target's body moves along -x into the fist
+    [Theory]
+    [InlineData(8f, 0f, 24f)]
+    [InlineData(0.01f, 8f, 0f)]
+    [InlineData(4f, 4f, 12f)]
+    public void A_fist_hurts_by_its_own_swing_not_by_a_fighter_who_runs_into_it(float fistSpeed, float bodySpeed, float damage)
+    {
+        var target = Target();
+        var fist = PlainFist();
+        Steps(1);
+        foreach (var part in target.BodyParts) part.Rigidbody.Velocity = new Vector2(-bodySpeed, 0);
+        Launch(fist, NearSide(target.Torso2), fistSpeed);
+        Assert.Equal(damage, target.InitHealth - target.Health, 0.6f);
+    }
 }

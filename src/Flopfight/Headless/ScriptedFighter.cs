@@ -4,7 +4,7 @@ using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Game = Code.Game;
 
-namespace Flopfight.Tests.Match;
+namespace Flopfight.Headless;
 
 /// <summary>
 /// A keyboard player in code. Each frame it looks at the match as a player looks at the screen and says which
@@ -12,7 +12,7 @@ namespace Flopfight.Tests.Match;
 /// at the nearest bot swinging, backs off to swing again when it is on top of it, and jumps back up after a fall.
 /// The caller turns the changes into key presses: fed to the engine in process, or sent to the window.
 /// </summary>
-public sealed class ScriptedFighter
+public sealed class ScriptedFighter : IKeyboardPlayer
 {
     /// <summary>Hips closer than this, the fighter backs off for <see cref="BackOffFrames"/> to come in swinging again.</summary>
     public const float TooClose = 1f;
@@ -28,7 +28,6 @@ public sealed class ScriptedFighter
 
     public IReadOnlyCollection<Keys> Held => held;
 
-    /// <summary>Works out this frame's keys; <paramref name="changes"/> gets each key to press (true) or release (false).</summary>
     public void Decide(Game game, List<(Keys Key, bool Down)> changes)
     {
         frame++;
