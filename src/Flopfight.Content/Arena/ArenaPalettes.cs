@@ -103,12 +103,75 @@ public static class ArenaPalettes
         IceTop = new(210, 236, 255),
     };
 
+    static readonly ArenaPalette Autumn = new()
+    {
+        SkyTop = new(120, 150, 200),
+        SkyBottom = new(250, 222, 180),
+        SkyDecor = new(255, 246, 232),
+        FarSilhouette = new(206, 150, 110),
+        NearSilhouette = new(150, 70, 44),
+        Accent = new(255, 200, 110),
+        Ground = new(110, 74, 54),
+        GroundTop = new(214, 124, 52),
+        Stone = new(128, 120, 116),
+        StoneTop = new(192, 178, 160),
+        Wood = new(140, 92, 60),
+        WoodTop = new(210, 150, 90),
+        Metal = new(104, 110, 124),
+        MetalTop = new(180, 176, 180),
+        Ice = new(150, 190, 214),
+        IceTop = new(232, 244, 252),
+    };
+
+    static readonly ArenaPalette Desert = new()
+    {
+        SkyTop = new(60, 130, 210),
+        SkyBottom = new(236, 230, 196),
+        SkyDecor = new(255, 252, 230),
+        FarSilhouette = new(226, 196, 140),
+        NearSilhouette = new(196, 150, 92),
+        Accent = new(255, 246, 200),
+        Ground = new(170, 128, 80),
+        GroundTop = new(240, 210, 146),
+        Stone = new(164, 140, 110),
+        StoneTop = new(222, 200, 160),
+        Wood = new(132, 94, 62),
+        WoodTop = new(204, 160, 108),
+        Metal = new(120, 118, 124),
+        MetalTop = new(200, 194, 184),
+        Ice = new(160, 200, 220),
+        IceTop = new(236, 248, 255),
+    };
+
+    static readonly ArenaPalette Night = new()
+    {
+        SkyTop = new(12, 18, 46),
+        SkyBottom = new(54, 76, 128),
+        SkyDecor = new(240, 244, 255),
+        FarSilhouette = new(44, 60, 98),
+        NearSilhouette = new(24, 36, 62),
+        Accent = new(250, 240, 200),
+        Ground = new(48, 54, 74),
+        GroundTop = new(92, 140, 130),
+        Stone = new(70, 76, 98),
+        StoneTop = new(140, 150, 182),
+        Wood = new(90, 70, 66),
+        WoodTop = new(160, 128, 110),
+        Metal = new(62, 78, 104),
+        MetalTop = new(140, 176, 214),
+        Ice = new(90, 130, 170),
+        IceTop = new(200, 228, 250),
+    };
+
     public static ArenaPalette Of(ArenaStyle style) => style switch
     {
         ArenaStyle.Meadow => Meadow,
         ArenaStyle.Canyon => Canyon,
         ArenaStyle.City => City,
         ArenaStyle.Frost => Frost,
+        ArenaStyle.Autumn => Autumn,
+        ArenaStyle.Desert => Desert,
+        ArenaStyle.Night => Night,
         _ => Volcano,
     };
 }

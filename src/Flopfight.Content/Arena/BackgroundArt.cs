@@ -7,7 +7,8 @@ namespace Flopfight.Content.Arena;
 /// <summary>
 /// The backdrop of an arena: a soft sky gradient that travels with the camera, and behind the arena, fixed in
 /// the world, the sky's decoration (sun or moon, clouds, stars, embers) and two layers of silhouettes in the
-/// style's colours (hills and trees, mesas and cacti, skylines, peaks and pines, a volcano and crags). The seed
+/// style's colours (hills and trees, mesas and cacti, skylines, peaks and pines, a volcano and crags, autumn
+/// ridges and pines, pyramids and dunes, moonlit hills and trees). The seed
 /// picks the silhouettes; pictures are kept per style and seed.
 /// </summary>
 public static class BackgroundArt
@@ -106,6 +107,17 @@ public static class BackgroundArt
                 for (int i = 0; i < 7; i++) Cloud(c, r, new Vector2(Range(r, -24, 24), Range(r, 1.2f, 3.8f)), Range(r, 0.4f, 0.7f), WithAlpha(p.SkyDecor, 170));
                 Dots(c, r, 110, new Vector2(-26, -3), new Vector2(26, 7), 0.03f, 0.06f, WithAlpha(p.SkyDecor, 210));
                 break;
+            case ArenaStyle.Autumn:
+                c.Disc(new Vector2(Range(r, 2, 6), Range(r, 1, 1.6f)), 0.8f, p.Accent, 1.8f);
+                for (int i = 0; i < 6; i++) Streak(c, new Vector2(Range(r, -24, 24), Range(r, 1.5f, 4)), Range(r, 2, 4), 0.35f, WithAlpha(p.SkyDecor, 150));
+                break;
+            case ArenaStyle.Desert:
+                c.Disc(new Vector2(Range(r, -5, 5), Range(r, 2.6f, 3.4f)), 0.75f, p.Accent, 2.2f);
+                break;
+            case ArenaStyle.Night:
+                c.Disc(new Vector2(Range(r, -6, 6), Range(r, 2.2f, 3)), 0.75f, p.SkyDecor, 1.5f);
+                Dots(c, r, 320, new Vector2(-26, -1), new Vector2(26, 7), 0.015f, 0.05f, p.SkyDecor);
+                break;
             default:
                 for (int i = 0; i < 8; i++) Cloud(c, r, new Vector2(Range(r, -24, 24), Range(r, 2, 4.5f)), Range(r, 0.6f, 1.1f), WithAlpha(p.FarSilhouette, 150));
                 Dots(c, r, 90, new Vector2(-26, -3), new Vector2(26, 6), 0.025f, 0.05f, p.Accent);
@@ -166,6 +178,19 @@ public static class BackgroundArt
                     var peaks = Peaks(r, 9, 1, 4.2f, 0.6f, 1.1f, -0.8f);
                     c.Profile(peaks, p.FarSilhouette);
                     SnowCaps(c, peaks, 1.2f, p.Accent);
+                    break;
+                }
+            case ArenaStyle.Autumn:
+                c.Profile(Peaks(r, 12, 0.4f, 2.6f, 0.35f, 0.7f, -1f), p.FarSilhouette);
+                break;
+            case ArenaStyle.Desert:
+                // pyramids standing on the far sand
+                c.Profile(Peaks(r, 4, 1.2f, 3.4f, 1f, 1f, -1.2f), p.FarSilhouette);
+                break;
+            case ArenaStyle.Night:
+                {
+                    float a = Range(r, 0, 6), b = Range(r, 0, 6);
+                    c.Profile(x => 0.2f + 0.9f * MathF.Sin(0.17f * x + a) + 0.4f * MathF.Sin(0.53f * x + b), p.FarSilhouette);
                     break;
                 }
             default:
@@ -302,6 +327,34 @@ public static class BackgroundArt
                     Func<float, float> bank = x => -1.9f + 0.2f * MathF.Sin(0.5f * x + a);
                     c.Profile(bank, p.NearSilhouette);
                     for (float x = Min.X + Range(r, 0, 2); x < Max.X; x += Range(r, 1.2f, 3.5f)) Pine(c, r, new Vector2(x, bank(x) - 0.1f), p.NearSilhouette);
+                    break;
+                }
+            case ArenaStyle.Autumn:
+                {
+                    float a = Range(r, 0, 6);
+                    Func<float, float> ridge = x => -1.6f + 0.3f * MathF.Sin(0.45f * x + a) + 0.15f * MathF.Sin(1.2f * x);
+                    c.Profile(ridge, p.NearSilhouette);
+                    for (float x = Min.X + Range(r, 0, 2); x < Max.X; x += Range(r, 1.8f, 4.5f))
+                    {
+                        if (r.NextDouble() < 0.5) Pine(c, r, new Vector2(x, ridge(x) - 0.1f), p.NearSilhouette);
+                        else Tree(c, r, new Vector2(x, ridge(x) - 0.1f), p.NearSilhouette);
+                    }
+                    break;
+                }
+            case ArenaStyle.Desert:
+                {
+                    float a = Range(r, 0, 6), b = Range(r, 0, 6);
+                    Func<float, float> dunes = x => -1.9f + 0.4f * MathF.Sin(0.25f * x + a) + 0.15f * MathF.Sin(0.8f * x + b);
+                    c.Profile(dunes, p.NearSilhouette);
+                    for (float x = Min.X + Range(r, 2, 6); x < Max.X; x += Range(r, 6, 12)) Cactus(c, r, new Vector2(x, dunes(x) - 0.1f), p.NearSilhouette);
+                    break;
+                }
+            case ArenaStyle.Night:
+                {
+                    float a = Range(r, 0, 6);
+                    Func<float, float> hills = x => -1.8f + 0.3f * MathF.Sin(0.38f * x + a);
+                    c.Profile(hills, p.NearSilhouette);
+                    for (float x = Min.X + Range(r, 0, 3); x < Max.X; x += Range(r, 2, 5)) Tree(c, r, new Vector2(x, hills(x) - 0.1f), p.NearSilhouette);
                     break;
                 }
             default:

@@ -64,8 +64,10 @@ internal static class StickmanBuilder
     // Damage of a bare forearm per unit of relative speed. The forearms swing fastest and are always in reach: at
     // the weapons' default 3 they decided most armed fights within a few seconds; at 1 a sword fight lasts a median
     // 6 s (see Content/Weaponry/WeaponDesigns) and an unarmed bot still beats a standing player within a minute
-    // (at 0.75 it did not, from 6 apart).
-    const float FistDamage = 1;
+    // (at 0.75 it did not, from 6 apart). A fist counts only its own swing (Fist.ImpactSpeed), which took a quarter
+    // off what bare hands dealt: at 1 a standing sword bot then beat an idle player within its reach in 3 of 6
+    // fights; at 1.25 it does so again in 4 or more.
+    const float FistDamage = 1.25f;
 
     internal const int FarArmOrder = 1, LegOrder = 2, TrunkOrder = 3, HeadOrder = 4, EyeOrder = 5, NearArmOrder = 6;
     const float GrabCircleRadius = 0.1f;

@@ -208,6 +208,8 @@ public static class LevelCheck
     static Game Load(int level)
     {
         SDK.Init();
+        // the game's own time scale, whoever set up the process
+        SDK.ResetTimeScale();
         SDK.Saving.Level = level;
         SDK.Saving.UserLevel = level;
         Input.Reset();

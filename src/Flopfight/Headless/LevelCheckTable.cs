@@ -55,7 +55,7 @@ public static class LevelCheckTable
         return Math.Round(m, 1);
     }
 
-    static string Figure(JsonNode node) => node == null ? "–" : ((double)node).ToString("0.#", CultureInfo.InvariantCulture);
+    static string Figure(JsonNode node) => node == null ? "-" : ((double)node).ToString("0.#", CultureInfo.InvariantCulture);
 
     public static string Line(JsonObject row)
     {
@@ -85,7 +85,7 @@ public static class LevelCheckTable
         sb.AppendLine("docs/scenes.md says what the check plays and what each gate asks. Times are game clock in seconds, medians");
         sb.AppendLine(CultureInfo.InvariantCulture, $"over the seeds that counted; {seeds} seeds per level; the sweep took {report["seconds"]} s.");
         sb.AppendLine();
-        sb.AppendLine("| Level | Boss | Idle beaten | Idle lost after | Scripted wins (≤ 3 tries) | Tries | Win after | Stars | Naive wins | Naive win after | Out of view (longest) | Gates |");
+        sb.AppendLine("| Level | Boss | Idle beaten | Idle lost after | Scripted wins (3 tries) | Tries | Win after | Stars | Naive wins | Naive win after | Out of view (longest) | Gates |");
         sb.AppendLine("|---:|:-:|---:|---:|---:|---:|---:|---:|---:|---:|---:|:-:|");
         int passed = 0;
         foreach (var node in rows)

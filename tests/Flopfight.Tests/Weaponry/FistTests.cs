@@ -86,7 +86,7 @@ public class FistTests : WeaponTest
         Assert.Same(puncher, fist.Holder);
         Assert.Same(puncher.Arm1.Rigidbody, fist.Rigidbody);
         Assert.Equal([puncher.Arm1.Collider], fist.Colliders);
-        Assert.Equal(1, fist.Damage);
+        Assert.Equal(1.25f, fist.Damage);
     }
 
     /// <summary>A bare fist of damage 3 that never crits, out of the way.</summary>
