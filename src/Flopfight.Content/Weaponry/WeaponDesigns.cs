@@ -113,6 +113,23 @@ internal static partial class WeaponDesigns
         WoodenSound = true,
     };
 
+    /// <summary>The wooden practice sword of the weapon stands: a bat's weight and knock in a sword's reach.</summary>
+    public static readonly WeaponDesign Bokken = new()
+    {
+        Name = "Bokken",
+        Parts =
+        [
+            Bar(Tape, -0.26f, 0.02f, 0.036f),
+            Disc(DarkWood, new Vector2(0.04f, 0), 0.085f),
+            Polygon(Wood, new(0.06f, -0.04f), new(0.92f, -0.04f), new(1.04f, 0.01f), new(0.92f, 0.045f), new(0.06f, 0.04f)),
+            Bar(DarkWood, 0.12f, 0.85f, 0.008f, 0.015f).Drawn(),
+        ],
+        Mass = 1.1f,
+        Damage = 0.8f,
+        BonkSound = true,
+        WoodenSound = true,
+    };
+
     public static readonly WeaponDesign Kunai = new()
     {
         Name = "Kunai",

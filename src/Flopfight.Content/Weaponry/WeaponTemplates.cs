@@ -12,6 +12,7 @@ public static class WeaponTemplates
     public static Template Bat() => Of(WeaponDesigns.Bat);
     /// <summary>One kunai; the catalog's kunai is a pair (one copy per hand).</summary>
     public static Template Kunai() => Of(WeaponDesigns.Kunai);
+    public static Template Bokken() => Of(WeaponDesigns.Bokken);
     public static Template Shield() => Of(WeaponDesigns.Shield);
     public static Template Mace() => Of(WeaponDesigns.Mace);
     public static Template Knife() => Of(WeaponDesigns.Knife);

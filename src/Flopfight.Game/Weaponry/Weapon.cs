@@ -274,11 +274,12 @@ public class Weapon : Item
         if (!part.IsDead) ImpactSubject.OnNext(collision);
     }
 
-    static Vector2 FirstContact(Collision2D collision)
+    /// <summary>Where a collision first touched: its first contact point, or the other object's place when it reports none.</summary>
+    internal static Vector2 FirstContact(Collision2D collision)
         => collision.ContactCount > 0 ? collision.GetContact(0).Point : collision.Transform.Position2;
 
     /// <summary>A fast blade cuts the hinge of a chain link (or any hinged armour) that is weaker than the blow.</summary>
-    static bool TryDestroyChain(GameObject other, float sqrV)
+    internal static bool TryDestroyChain(GameObject other, float sqrV)
     {
         var hinge = other.GetComponent<HingeJoint2D>();
         if (hinge == null || !(hinge.BreakForce < sqrV * ChainCutFactor)) return false;
@@ -335,10 +336,12 @@ public class Weapon : Item
     void BloodSpray(Vector2 velocity) => BloodSprayPool.Instance?.Play(point, -velocity);
 
     // the blood lands where the weapon was going: the first stain surface within 3 along its motion
-    void Stain(BodyPart part)
+    void Stain(BodyPart part) => Stain(part, point, Rigidbody.Velocity);
+
+    /// <summary>A blood stain on the first stain surface within 3 of <paramref name="point"/> along <paramref name="direction"/>, when the part and the settings allow it.</summary>
+    internal static void Stain(BodyPart part, Vector2 point, Vector2 direction)
     {
         if (!part.Decals || !Statics.IsDecalsEnabled || !Statics.IsBloodEnabled) return;
-        var direction = Rigidbody.Velocity;
         if (direction.LengthSquared() <= StillSqrSpeed) return;
         var hit = Physics2D.Raycast(point, Vector2.Normalize(direction), StainRayLength, Layers.Mask(Layers.StainSurfaces));
         if (hit.Collider != null) BloodDecalsPool.Instance?.Play(hit.Point);

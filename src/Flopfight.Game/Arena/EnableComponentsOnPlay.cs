@@ -1,0 +1,31 @@
+using Flopfight.Engine;
+using R3;
+
+namespace Code.Env;
+
+/// <summary>Keeps the listed rotors still until the match plays, then sets them going.</summary>
+public class EnableComponentsOnPlay : Component
+{
+    /// <summary>The match whose start sets them going; the scene's match when left empty.</summary>
+    public GameBase Game;
+    public RotationRigidbody[] RotationRigidbody = [];
+
+    protected override void Awake()
+    {
+        for (int i = 0; i < RotationRigidbody.Length; i++)
+            if (RotationRigidbody[i] != null) RotationRigidbody[i].Enabled = false;
+    }
+
+    protected override void Start()
+    {
+        Game ??= GameObject.FindObjectOfType<GameBase>();
+        if (Statics.IsPlaying || Game == null) EnableAll();
+        else Subscriptions.Add(Game.PlaySubject.Take(1).Subscribe(this, static (_, self) => self.EnableAll()));
+    }
+
+    void EnableAll()
+    {
+        for (int i = 0; i < RotationRigidbody.Length; i++)
+            if (RotationRigidbody[i] != null) RotationRigidbody[i].Enabled = true;
+    }
+}
