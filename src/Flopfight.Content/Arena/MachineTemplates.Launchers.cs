@@ -79,10 +79,12 @@ public static partial class MachineTemplates
     });
 
     /// <summary>
-    /// A catapult: a wooden arm resting along +x with a cup at its end; its action flings it up (an impulse of 30
-    /// turns the arm at about 12 radians a second until the frame stops it at 100°) and the next one resets it.
+    /// A catapult: a wooden arm resting along +x with a cup at its end; its action flings it up and the next one
+    /// resets it. An impulse of 30 turned the arm at 14 radians a second, its cup at 21 a second, through a crate in
+    /// one step. Measured with a crate of 0.25 in the cup: an impulse of 10 on an arm of 2 lifted it to 2.3 and
+    /// the arm fell back short of its stop; 12 on 1.5 throws it 4.1 high and 5.7 back; 14 on 1.2 threw it 10 back.
     /// </summary>
-    public static Template Catapult(float torque = 30) => new(Key("Machine.Catapult", torque), parent =>
+    public static Template Catapult(float torque = 12) => new(Key("Machine.Catapult", torque), parent =>
     {
         var go = new GameObject("Catapult", parent);
         var frame = Body(go, RigidbodyType2D.Static);
@@ -91,7 +93,8 @@ public static partial class MachineTemplates
         Collider(go, stand);
         var arm = Child("Arm", go.Transform, Vector2.Zero);
         var body = Body(arm, RigidbodyType2D.Kinematic);
-        body.Mass = 2;
+        body.Mass = 1.5f;
+        body.CollisionDetectionMode = CollisionDetectionMode2D.Continuous;
         ShapePart[] parts =
         [
             Bar(Wood, -0.35f, 1.5f, 0.07f),
@@ -114,13 +117,17 @@ public static partial class MachineTemplates
 
     /// <summary>
     /// A chicken facing +x: a plump body on two legs with a wing, laying eggs out behind it (the eggs come from the
-    /// scene's egg pool). Heavy enough (2.5) that the 15 recoil of an egg sends it skidding at 6 a second, which
-    /// makes it flap.
+    /// scene's egg pool). At 2.5 the 15 recoil of an egg sent it skidding at 6 a second, which made it flap and try
+    /// again, and it laid 31 eggs a minute; at 4 an egg kicks it on at 3.75, below the flap, and it lays about one
+    /// every 4 s unless it is knocked about.
     /// </summary>
     public static Template Chicken() => new("Machine.Chicken", parent =>
     {
         var go = new GameObject("Chicken", parent);
-        var body = Body(go, RigidbodyType2D.Dynamic, 2.5f);
+        var body = Body(go, RigidbodyType2D.Dynamic, 4);
+        body.AngularDrag = 4;
+        // weighted low, like a toy that rights itself: skidding after an egg tipped it onto its beak
+        body.CenterOfMass = new Vector2(0.04f, -0.34f);
         ShapePart[] parts =
         [
             Polygon(Color.White, new(-0.32f, -0.05f), new(-0.2f, -0.22f), new(0.12f, -0.24f), new(0.3f, -0.1f), new(0.32f, 0.12f), new(0.22f, 0.3f), new(0.05f, 0.12f), new(-0.2f, 0.12f), new(-0.38f, 0.2f)),
@@ -128,6 +135,8 @@ public static partial class MachineTemplates
             Polygon(Hazard, new(0.3f, 0.2f), new(0.42f, 0.16f), new(0.3f, 0.12f)).Drawn(),
             Disc(Rubber, new Vector2(0.24f, 0.22f), 0.025f).Drawn(),
             Polygon(Red, new(0.3f, 0.1f), new(0.34f, 0.04f), new(0.28f, 0.02f)).Drawn(),
+            // the ground under its toes: the legs themselves only show the kick
+            Bar(Hazard, -0.12f, 0.2f, 0.02f, -0.42f),
         ];
         Draw(go, "chicken body", parts, Order + 2);
         var collider = Collider(go, parts);
@@ -138,12 +147,10 @@ public static partial class MachineTemplates
             legs[i] = Body(leg, RigidbodyType2D.Dynamic, 0.1f);
             ShapePart[] shape = [Bar(Hazard, -0.025f, 0.025f, 0.1f, -0.1f), Polygon(Hazard, new(-0.03f, -0.22f), new(0.1f, -0.22f), new(0.1f, -0.18f), new(-0.03f, -0.18f))];
             Draw(leg, "chicken leg", shape, Order + 1);
-            Collider(leg, shape);
+            // free and without colliders: a kick held by the hinge's limits or the ground spun the whole bird round
             var hip = leg.AddComponent<HingeJoint2D>();
             hip.ConnectedBody = body;
             hip.AutoConfigureConnectedAnchor = true;
-            hip.Limits = new JointAngleLimits2D(-60, 60);
-            hip.UseLimits = true;
         }
         var wing = Child("Wing", go.Transform, new Vector2(-0.02f, 0.02f));
         Draw(wing, "chicken wing", [Polygon(new Color(226, 222, 214), new(0, 0.04f), new(-0.22f, 0.02f), new(-0.16f, -0.1f), new(0.06f, -0.06f))], Order + 3);

@@ -36,6 +36,7 @@ public class Catapult : Item
         Balka.AngularVelocity = 0;
         Balka.Velocity = Vector2.Zero;
         Balka.BodyType = RigidbodyType2D.Kinematic;
-        Balka.MoveRotation(initBalkaRotation);
+        // set, not moved: a rotation move turns at most 90° a step, and the arm comes back from past 100°
+        Balka.Rotation = initBalkaRotation;
     }
 }

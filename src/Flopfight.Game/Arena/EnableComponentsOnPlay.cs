@@ -10,14 +10,11 @@ public class EnableComponentsOnPlay : Component
     public GameBase Game;
     public RotationRigidbody[] RotationRigidbody = [];
 
-    protected override void Awake()
+    // at the start, not on waking: a piece added by code gets its list after it wakes
+    protected override void Start()
     {
         for (int i = 0; i < RotationRigidbody.Length; i++)
             if (RotationRigidbody[i] != null) RotationRigidbody[i].Enabled = false;
-    }
-
-    protected override void Start()
-    {
         Game ??= GameObject.FindObjectOfType<GameBase>();
         if (Statics.IsPlaying || Game == null) EnableAll();
         else Subscriptions.Add(Game.PlaySubject.Take(1).Subscribe(this, static (_, self) => self.EnableAll()));

@@ -34,6 +34,12 @@ public class PistonRandom : Component
         elapsed += Time.FixedDeltaTime;
         float t = elapsed - wait;
         if (t < 0) return;
+        // the push starts on this step, not between two: it reaches the top at its time
+        if (wait > 0)
+        {
+            elapsed = t = 0;
+            wait = 0;
+        }
         if (t < pushTime)
             Rigidbody.MovePosition(Vector2.Lerp(startPosition, pushPosition, Easing.Evaluate(Ease.InSine, t / pushTime)));
         else if (t < pushTime + BackSeconds)

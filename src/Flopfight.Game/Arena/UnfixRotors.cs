@@ -15,14 +15,11 @@ public class UnfixRotors : Component
     public HingeJoint2D[] Joints = [];
     public RotationTorque[] Rotations = [];
 
-    protected override void Awake()
+    // at the start, not on waking: a piece added by code gets its list after it wakes
+    protected override void Start()
     {
         for (int i = 0; i < Rotations.Length; i++)
             if (Rotations[i] != null) Rotations[i].Enabled = false;
-    }
-
-    protected override void Start()
-    {
         Game ??= GameObject.FindObjectOfType<GameBase>();
         if (Statics.IsPlaying || Game == null) Release();
         else Subscriptions.Add(Game.PlaySubject.Take(1).Subscribe(this, static (_, self) => self.Release()));

@@ -74,4 +74,18 @@ public abstract class ArenaTest : WeaponTest
         Physics2D.SyncTransforms();
         Steps(3);
     }
+
+    /// <summary>A match with nothing in it: it starts play and prepares stickmen as a real match does.</summary>
+    protected sealed class BareMatch : GameBase
+    {
+        public static BareMatch Add() => new GameObject("Game").AddComponent<BareMatch>();
+
+        public static void Play() => GameObject.FindObjectOfType<BareMatch>().PlaySubject.OnNext(R3.Unit.Default);
+
+        public void Prepare(Stickman man)
+        {
+            FindWeaponIgnorables();
+            InitMan(man);
+        }
+    }
 }
