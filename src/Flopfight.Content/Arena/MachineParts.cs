@@ -14,7 +14,8 @@ internal static class MachineParts
 
     public static readonly Color Steel = new(150, 158, 172);
     public static readonly Color DarkSteel = new(62, 66, 78);
-    public static readonly Color Blade = new(214, 220, 228);
+    // darker than a weapon's polished steel: the arenas' skies are pale
+    public static readonly Color Blade = new(168, 176, 190);
     public static readonly Color Hazard = new(232, 184, 44);
     public static readonly Color Wood = new(140, 96, 58);
     public static readonly Color DarkWood = new(92, 62, 40);

@@ -16,6 +16,7 @@ namespace Flopfight.Content.Scenes;
 /// The development arena, scene 132 of development runs (<c>--dev --scene 132</c>): the keyboard player (touch
 /// controls with <c>--touch</c>) with a sword faces a red stickman that just stands; the other drawn weapons lie on
 /// racks at either side or hang upright over them, to be grabbed or pulled; the floor, walls and racks can be held.
+/// To the right lies the machinery hall (<see cref="DevArenaMachinery"/>): M looks at it, T sets off every piece.
 /// R restarts.
 /// </summary>
 public static class DevArena
@@ -27,7 +28,9 @@ public static class DevArena
 
     public static void Build(Scene _)
     {
-        var camera = new GameObject("Main Camera").AddComponent<Camera>();
+        // on a rig, so the hall's view moves the rig and the camera's shakes stay about their own rest place
+        var rig = new GameObject("CameraRig");
+        var camera = new GameObject("Main Camera", rig.Transform).AddComponent<Camera>();
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
         Slab("Floor", new Vector2(0, FloorTop - 0.5f), new Vector2(2 * HalfWidth + 1, 1));
         Slab("WallLeft", new Vector2(-HalfWidth - 0.25f, FloorTop + 4), new Vector2(0.5f, 8));
@@ -64,9 +67,19 @@ public static class DevArena
         Hung(WeaponTemplates.ForceGlove(), -4.05f, 0.5f);
         Hung(WeaponTemplates.ButterflyKnife(), 4.3f, 0.6f);
 
+        DevArenaMachinery.Place();
+        var hall = DevArenaMachinery.Fighters();
+
         var match = new GameObject("Game").AddComponent<DevArenaMatch>();
         match.Fighter = player;
         match.Dummy = dummy;
+        match.HallFighters = [hall.Walker, hall.Taker];
+        match.HallInputs = [hall.WalkerInput, hall.TakerInput];
+        var view = match.GameObject.AddComponent<DevArenaHall>();
+        view.Camera = camera;
+        view.Taker = hall.Taker;
+        view.Centre = DevArenaMachinery.Centre;
+        view.HalfHeight = DevArenaMachinery.HalfHeight;
         match.Sword = sword;
         match.PlayerInput = InputSources.Create();
         // the dummy's own source holds nothing: it balances and stands
@@ -77,7 +90,7 @@ public static class DevArena
     }
 
     /// <summary>Fixed scenery a hand can hold and held weapons pass through, on the layer that takes stains.</summary>
-    static void Slab(string name, Vector2 centre, Vector2 size)
+    internal static void Slab(string name, Vector2 centre, Vector2 size)
     {
         var go = new GameObject(name) { IsStatic = true, Layer = Layers.StainSurfaces };
         go.Transform.LocalPosition = new Vector3(centre, 0);

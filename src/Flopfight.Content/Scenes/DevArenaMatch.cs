@@ -17,17 +17,27 @@ public sealed class DevArenaMatch : GameBase
     public Weapon Sword;
     public InputBase PlayerInput;
     public StickmanPuppet DummyInput;
+    /// <summary>The machinery hall's stickmen and the sources that drive them.</summary>
+    public Stickman[] HallFighters = [];
+    public StickmanPuppet[] HallInputs = [];
 
     protected override void Start()
     {
         // the arena plays from the start: the self-firing weapons wait for play
         Statics.IsPlaying = true;
+        // what waits for the start of play (the hall's windmill) starts with it
+        PlaySubject.OnNext(Unit.Default);
         FindWeaponIgnorables();
         // both carry the player binding of the templates that are not bots
         InitMan(Fighter, PlayerInput);
         InitMan(Dummy, DummyInput);
         Fighter.WakeUp();
         Dummy.WakeUp();
+        for (int i = 0; i < HallFighters.Length && i < HallInputs.Length; i++)
+        {
+            InitMan(HallFighters[i], HallInputs[i]);
+            HallFighters[i].WakeUp();
+        }
         if (Sword != null) Fighter.EquipWeapon(Sword);
         UpdateWeapons();
         subs.Add(PlayerInput.RestartSubject.Subscribe(this, static (_, match) => match.Restart()));

@@ -91,6 +91,23 @@ public class SceneDescriptionReaderTests
         { "props[0].kind: unknown kind 'barrel'", r => r["props"] = Json("[{\"kind\": \"barrel\", \"position\": [0, 0]}]") },
         { "climbStops[0].size: missing", r => r["climbStops"] = Json("[{\"position\": [0, 0]}]") },
         { "bot: unknown field", r => r["bot"] = Json("[]") },
+        { "machines[0].kind: unknown machine kind 'laser'", r => r["machines"] = Json("[{\"kind\": \"laser\", \"position\": [0, 0]}]") },
+        { "machines[0].kind: missing", r => r["machines"] = Json("[{\"position\": [0, 0]}]") },
+        { "machines[0].position: missing", r => r["machines"] = Json("[{\"kind\": \"saw\"}]") },
+        { "machines[0].radius: a rotor has no field 'radius'", r => r["machines"] = Json("[{\"kind\": \"rotor\", \"position\": [0, 0], \"radius\": 1}]") },
+        { "machines[0].objects: a saw has no field 'objects'", r => r["machines"] = Json("[{\"kind\": \"saw\", \"position\": [0, 0], \"objects\": [\"crate\"]}]") },
+        { "machines[0].fancy: unknown field", r => r["machines"] = Json("[{\"kind\": \"saw\", \"position\": [0, 0], \"fancy\": 1}]") },
+        { "machines[0].speed: must be between -2000 and 2000, found 5000", r => r["machines"] = Json("[{\"kind\": \"rotor\", \"position\": [0, 0], \"speed\": 5000}]") },
+        { "machines[0].objects: missing", r => r["machines"] = Json("[{\"kind\": \"spawner\", \"position\": [0, 0]}]") },
+        { "machines[0].objects[0]: unknown prop 'barrel'", r => r["machines"] = Json("[{\"kind\": \"spawner\", \"position\": [0, 0], \"objects\": [\"barrel\"]}]") },
+        { "machines[0].interval: expected [lowest, highest] seconds within 0 to 60, found [2, 1]", r => r["machines"] = Json("[{\"kind\": \"spawner\", \"position\": [0, 0], \"objects\": [\"crate\"], \"interval\": [2, 1]}]") },
+        { "machines[0].count: expected a whole number, found 2.5", r => r["machines"] = Json("[{\"kind\": \"carousel\", \"position\": [0, 0], \"count\": 2.5}]") },
+        { "machines[0].to: missing: where the platform goes", r => r["machines"] = Json("[{\"kind\": \"shuttlePlatform\", \"position\": [0, 0]}]") },
+        { "machines[0].size: width and height must be above 0, found [0, 1]", r => r["machines"] = Json("[{\"kind\": \"movingPlatform\", \"position\": [0, 0], \"size\": [0, 1]}]") },
+        { "machines[0].sharp: expected true or false, found 1", r => r["machines"] = Json("[{\"kind\": \"jumper\", \"position\": [0, 0], \"sharp\": 1}]") },
+        { "stands[0].weapons: unknown stand weapon 'Sword'", r => r["stands"] = Json("[{\"weapons\": \"Sword\", \"position\": [0, 0]}]") },
+        { "stands[0].weapons: missing", r => r["stands"] = Json("[{\"position\": [0, 0]}]") },
+        { "stands[0].count: unknown field", r => r["stands"] = Json("[{\"weapons\": \"Axe\", \"position\": [0, 0], \"count\": 3}]") },
     };
 
     [Theory]
@@ -193,5 +210,73 @@ public class SceneDescriptionReaderTests
     {
         var d = SceneDescriptionReader.Read(File, Broken(r => Bot(r, 1)["weapons"] = Json("[99]")));
         Assert.Equal([99], d.Bots[1].WeaponIds);
+    }
+
+    [Fact]
+    public void Every_machine_kind_and_field_and_the_stands_reach_the_description()
+    {
+        var d = Read(Broken(r =>
+        {
+            r["machines"] = Json("""
+                [
+                  { "kind": "rotor", "position": [1, 2], "rotation": 30, "speed": -450, "length": 3, "waitForPlay": true },
+                  { "kind": "saw", "position": [0, 0], "speed": 900, "radius": 0.7, "waitForPlay": false },
+                  { "kind": "windmill", "position": [0, 0], "length": 3.2, "torque": 60 },
+                  { "kind": "track", "position": [0, 0], "length": 4, "speed": 200 },
+                  { "kind": "spikes", "position": [0, 0], "width": 3 },
+                  { "kind": "pendulum", "position": [0, 0], "length": 2.5, "startAngle": -60 },
+                  { "kind": "punchingBag", "position": [0, 0], "health": 40 },
+                  { "kind": "piston", "position": [0, 0], "rotation": 180 },
+                  { "kind": "jumper", "position": [0, 0], "sharp": false },
+                  { "kind": "press", "position": [0, 0], "speed": 0.02, "distance": 5 },
+                  { "kind": "movingPlatform", "position": [0, 0], "size": [3, 0.4], "distance": [0, 2], "speed": 0.25 },
+                  { "kind": "shuttlePlatform", "position": [0, 0], "size": [1.5, 0.3], "to": [4, 1], "speed": 1 },
+                  { "kind": "carousel", "position": [0, 0], "radius": 3, "count": 4, "speed": -0.8, "width": 1.2 },
+                  { "kind": "ballCannon", "position": [0, 0], "interval": 3, "force": 2 },
+                  { "kind": "spawner", "position": [0, 5], "objects": ["crate", "bouncyBall", "bomb", "ball"], "count": 4, "cycles": 2,
+                    "cycleInterval": 6, "delay": 1, "interval": [0.5, 1], "force": 2 },
+                  { "kind": "catapult", "position": [0, 0], "torque": 20 },
+                  { "kind": "chicken", "position": [0, 0] }
+                ]
+                """);
+            r["stands"] = Json("""[{ "weapons": "Kunai", "position": [2, -2.5] }]""");
+            r["props"] = Json("""[{ "kind": "bouncyBall", "position": [0, 0] }, { "kind": "bomb", "position": [1, 0], "size": 0.4 }]""");
+        }));
+        Assert.Equal(Enum.GetValues<MachineKind>(), d.Machines.Select(m => m.Kind));
+        var rotor = d.Machines[0];
+        Assert.Equal(new Vector2(1, 2), rotor.Position);
+        Assert.Equal(30, rotor.Rotation);
+        Assert.Equal(-450, rotor.Number("speed"));
+        Assert.Equal(3, rotor.Number("length"));
+        Assert.True(rotor.Flag("waitForPlay"));
+        Assert.False(d.Machines[1].Flag("waitForPlay"));
+        Assert.False(d.Machines[8].Flag("sharp"));
+        Assert.Equal(new Vector2(0, 2), d.Machines[10].Vector("distance"));
+        Assert.Equal(new Vector2(3, 0.4f), d.Machines[10].Vector("size"));
+        Assert.Equal(new Vector2(4, 1), d.Machines[11].Vector("to"));
+        Assert.Equal(4, d.Machines[12].Int("count"));
+        var spawner = d.Machines[14];
+        Assert.Equal([PropKind.Crate, PropKind.BouncyBall, PropKind.Bomb, PropKind.Ball], spawner.Objects);
+        Assert.Equal(new Vector2(0.5f, 1), spawner.Vector("interval"));
+        Assert.Equal(6, spawner.Int("cycleInterval"));
+        Assert.Equal(2, spawner.Int("cycles"));
+        Assert.Equal(1, spawner.Int("delay"));
+        Assert.Equal(2, spawner.Number("force"));
+        Assert.Equal(20, d.Machines[15].Number("torque"));
+        Assert.Equal(new StandDescription(Code.Misc.StandWeapons.Kunai, new Vector2(2, -2.5f)), d.Stands.Single());
+        Assert.Equal([PropKind.BouncyBall, PropKind.Bomb], d.Props.Select(p => p.Kind));
+    }
+
+    [Fact]
+    public void A_machine_left_at_its_defaults_gets_every_field_of_its_kind()
+    {
+        var d = Read(Broken(r => r["machines"] = Json("""[{ "kind": "spawner", "position": [0, 5], "objects": ["crate"] }, { "kind": "movingPlatform", "position": [0, 0] }]""")));
+        var spawner = d.Machines[0];
+        Assert.Equal(3, spawner.Int("count"));
+        Assert.Equal(1, spawner.Int("cycles"));
+        Assert.Equal(new Vector2(0.3f, 0.6f), spawner.Vector("interval"));
+        Assert.Equal(new Vector2(2, 0.3f), d.Machines[1].Vector("size"));
+        Assert.Equal(new Vector2(3, 0), d.Machines[1].Vector("distance"));
+        Assert.Equal(0.5f, d.Machines[1].Number("speed"));
     }
 }

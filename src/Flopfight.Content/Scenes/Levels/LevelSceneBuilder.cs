@@ -21,11 +21,10 @@ namespace Flopfight.Content.Scenes.Levels;
 /// </summary>
 public static class LevelSceneBuilder
 {
-    public const int WallOrder = -30, PlatformOrder = -25, FloorOrder = -20, PropOrder = 0;
+    public const int WallOrder = -30, PlatformOrder = -25, FloorOrder = -20;
     const float CameraDepth = -10;
     /// <summary>Ice lets a stickman slide; the soles grip at 0.6 elsewhere.</summary>
     static readonly PhysicsMaterial2D IceMaterial = new("Ice", friction: 0.12f);
-    const float PropMass = 0.8f;
 
     public static BuiltLevel Build(SceneDescription d)
     {
@@ -67,6 +66,7 @@ public static class LevelSceneBuilder
         Pieces(d, d.Platforms, "Platform", PlatformOrder);
         var climbStops = ClimbStops(d);
         Props(d);
+        Machinery(d);
         Weapons(d);
         return (holder, climbStops);
     }
@@ -138,23 +138,15 @@ public static class LevelSceneBuilder
         for (int i = 0; i < d.Props.Count; i++)
         {
             var prop = d.Props[i];
-            var go = new GameObject($"{prop.Kind}{i}");
-            go.Transform.LocalPosition = new Vector3(prop.Position, 0);
-            go.Transform.LocalRotation = prop.Rotation;
-            go.AddComponent<Rigidbody2D>().Mass = PropMass * prop.Size / 0.7f;
-            var renderer = go.AddComponent<SpriteRenderer>();
-            renderer.SortingOrder = PropOrder;
-            if (prop.Kind == PropKind.Crate)
-            {
-                go.AddComponent<BoxCollider2D>().Size = new Vector2(prop.Size);
-                renderer.Sprite = PropArt.Crate(prop.Size, d.Style);
-            }
-            else
-            {
-                go.AddComponent<CircleCollider2D>().Radius = prop.Size / 2;
-                renderer.Sprite = PropArt.Ball(prop.Size, d.Style);
-            }
+            var go = MachineBuilder.Prop(prop.Kind, prop.Size, d.Style).Instantiate(new Vector3(prop.Position, 0), prop.Rotation);
+            go.Name = $"{prop.Kind}{i}";
         }
+    }
+
+    static void Machinery(SceneDescription d)
+    {
+        for (int i = 0; i < d.Machines.Count; i++) MachineBuilder.Machine(d.Machines[i], d.Style, i);
+        for (int i = 0; i < d.Stands.Count; i++) MachineBuilder.Stand(d.Stands[i], i);
     }
 
     /// <summary>Each weapon from its catalog template; one that builds no physical body yet is left out with a line.</summary>

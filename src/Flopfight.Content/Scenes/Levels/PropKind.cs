@@ -1,4 +1,4 @@
 namespace Flopfight.Content.Scenes.Levels;
 
-/// <summary>The loose objects a level can scatter about.</summary>
-public enum PropKind { Crate, Ball }
+/// <summary>The loose objects a level can scatter about (and a spawner drop).</summary>
+public enum PropKind { Crate, Ball, BouncyBall, Bomb }

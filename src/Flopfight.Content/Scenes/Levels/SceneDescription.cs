@@ -34,6 +34,8 @@ public sealed record SceneDescription
     public IReadOnlyList<BotDescription> Bots { get; init; } = [];
     public IReadOnlyList<WeaponPlacement> Weapons { get; init; } = [];
     public IReadOnlyList<PropDescription> Props { get; init; } = [];
+    public IReadOnlyList<MachineDescription> Machines { get; init; } = [];
+    public IReadOnlyList<StandDescription> Stands { get; init; } = [];
     /// <summary>Trigger zones that end a bot's climbing.</summary>
     public IReadOnlyList<ZoneDescription> ClimbStops { get; init; } = [];
 }

@@ -12,7 +12,7 @@ namespace Flopfight.Content.Scenes.Levels;
 /// raises a <see cref="SceneDescriptionException"/> naming the file and the field. Unknown fields are errors,
 /// so a misspelt name does not silently fall back to its default.
 /// </summary>
-public sealed class SceneDescriptionReader
+public sealed partial class SceneDescriptionReader
 {
     public const float DefaultHalfHeight = 4f;
     public const float DefaultHealth = 1000f;
@@ -27,7 +27,7 @@ public sealed class SceneDescriptionReader
 
     static readonly JsonDocumentOptions Options = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
-    static readonly string[] RootFields = ["background", "camera", "flags", "player", "player2", "floors", "walls", "platforms", "bots", "weapons", "props", "climbStops"];
+    static readonly string[] RootFields = ["background", "camera", "flags", "player", "player2", "floors", "walls", "platforms", "bots", "weapons", "props", "machines", "stands", "climbStops"];
     static readonly string[] BackgroundFields = ["style", "seed"];
     static readonly string[] CameraFields = ["position", "halfHeight"];
     static readonly string[] FlagFields = ["botCanDistanceGrab", "enableKeysTutor", "enableGrabTutor", "dontShowWeaponShop"];
@@ -101,6 +101,8 @@ public sealed class SceneDescriptionReader
             Bots = bots,
             Weapons = Weapons(root),
             Props = Props(root),
+            Machines = Machines(root),
+            Stands = Stands(root),
             ClimbStops = Zones(root, "climbStops"),
         };
     }
@@ -294,13 +296,14 @@ public sealed class SceneDescriptionReader
     }
 
     /// <summary>
-    /// The name a description uses for an enum value: the game's own names (fight modes, companions) as they
-    /// are, the content's own choices (styles, looks, props) in lower case.
+    /// The name a description uses for an enum value: the game's own names (fight modes, companions, stand
+    /// weapons) as they are, the content's own choices (styles, looks, props, machines) in lower camel case.
     /// </summary>
     public static string Spelling<T>(T value) where T : struct, Enum
     {
         string name = value.ToString();
-        return typeof(T).Namespace == typeof(FightMode).Namespace ? name : name.ToLowerInvariant();
+        bool gameType = typeof(T).Namespace is { } ns && (ns == "Code" || ns.StartsWith("Code.", StringComparison.Ordinal));
+        return gameType ? name : char.ToLowerInvariant(name[0]) + name[1..];
     }
 
     static string Child(string path, string name) => path.Length == 0 ? name : path + "." + name;
@@ -334,6 +337,14 @@ public sealed class SceneDescriptionReader
         public string PathOf(string name) => Child(path, name);
 
         public bool Has(string name) => e.TryGetProperty(name, out _);
+
+        /// <summary>The names of the fields given.</summary>
+        public IEnumerable<string> Names()
+        {
+            foreach (var property in e.EnumerateObject()) yield return property.Name;
+        }
+
+        public JsonElement? Get(string name) => e.TryGetProperty(name, out var v) ? v : null;
 
         public JsonElement Required(string name)
             => e.TryGetProperty(name, out var v) ? v : throw r.Fail(PathOf(name), "missing");
