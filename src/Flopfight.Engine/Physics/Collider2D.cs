@@ -26,6 +26,8 @@ public abstract class Collider2D : Component
     internal Body body;
     internal Rigidbody2D attached;
     internal bool queued;
+    /// <summary>Thinnest extent of the solid pieces (continuous collision).</summary>
+    internal float thinnest = float.PositiveInfinity;
     /// <summary>Map from the collider's local space to its body's frame when the fixtures were built.</summary>
     internal Affine2 bodyFrame = Affine2.Identity;
     internal int ignoreCount;

@@ -25,7 +25,6 @@ internal static class PhysicsWorld
     static readonly List<Joint2D> scratchJoints = new();
     static readonly ShapeBuilder builder = new();
     static bool jointsPending, bodiesUnsorted;
-    static int continuousCount;
 
     public static World World { get; private set; }
     /// <summary>Static body without shapes that joints pinned to the world hold on to.</summary>
@@ -63,6 +62,8 @@ internal static class PhysicsWorld
     public static void Reset()
     {
         foreach (var rb in bodies) { rb.body = null; rb.colliders.Clear(); rb.joints.Clear(); rb.continuous = false; }
+        ContinuousCollision.Reset();
+        FiniteGuard.Reset();
         foreach (var rb in queuedBodies) rb.queued = false;
         foreach (var c in colliders) { c.body = null; c.attached = null; c.fixtures.Clear(); c.proxies.Clear(); }
         foreach (var c in queuedColliders) c.queued = false;
@@ -75,7 +76,6 @@ internal static class PhysicsWorld
         reparented.Clear();
         movers.Clear();
         jointsPending = bodiesUnsorted = false;
-        continuousCount = 0;
         ContactTracker.Reset();
         Create();
     }
@@ -253,15 +253,7 @@ internal static class PhysicsWorld
     /// <summary>Continuous collision, mass: what depends on the body type.</summary>
     public static void ApplyBodySettings(Rigidbody2D rb)
     {
-        var body = rb.body;
-        bool continuous = rb.CollisionDetectionMode == CollisionDetectionMode2D.Continuous && rb.BodyType != RigidbodyType2D.Static;
-        body.IsBullet = continuous;
-        body.IgnoreCCD = !continuous;
-        if (continuous != rb.continuous)
-        {
-            rb.continuous = continuous;
-            continuousCount += continuous ? 1 : -1;
-        }
+        ContinuousCollision.Apply(rb);
         ApplyMass(rb);
     }
 
@@ -277,7 +269,7 @@ internal static class PhysicsWorld
         scratchColliders.AddRange(rb.colliders);
         foreach (var c in scratchColliders) Reshape(c);
         scratchColliders.Clear();
-        if (rb.continuous) { rb.continuous = false; continuousCount--; }
+        ContinuousCollision.Forget(rb);
         rb.hasMovePosition = rb.hasMoveRotation = false;
         World.Remove(rb.body);
         rb.body.Tag = null;
@@ -347,6 +339,7 @@ internal static class PhysicsWorld
             c.fixtures.Add(f);
             c.proxies.Add(new DistanceProxy(f.Shape, 0));
         }
+        ContinuousCollision.Measure(c);
         colliders.Add(c);
         if (rb != null)
         {
@@ -357,6 +350,7 @@ internal static class PhysicsWorld
 
     static void Detach(Collider2D c)
     {
+        ContinuousCollision.Forget(c);
         var body = c.body;
         if (c.attached == null) World.Remove(body);
         else
@@ -378,7 +372,13 @@ internal static class PhysicsWorld
     public static void ApplyMass(Rigidbody2D rb)
     {
         var body = rb.body;
-        if (body.BodyType != BodyType.Dynamic) return;
+        if (body.BodyType == BodyType.Dynamic) SpreadMass(rb);
+        ContinuousCollision.Measure(rb);
+    }
+
+    static void SpreadMass(Rigidbody2D rb)
+    {
+        var body = rb.body;
         float area = 0;
         foreach (var c in rb.colliders)
             if (!c.IsTrigger)
@@ -495,6 +495,13 @@ internal static class PhysicsWorld
             }
             var body = rb.body;
             var position = t.Position2;
+            if (!FiniteGuard.IsFinite(position) || !float.IsFinite(t.Rotation) || !float.IsFinite(t.LossyScale.X * t.LossyScale.Y))
+            {
+                // the transform takes the body's pose back before anything is built from it
+                Log.Warning($"{rb}: its transform was moved to a pose that is not finite; the body stays where it was");
+                t.SetPositionAndRotation(new Vector3(body.Position, float.IsFinite(t.Position.Z) ? t.Position.Z : 0), MathHelper.ToDegrees(body.Rotation));
+                continue;
+            }
             float current = body.Rotation;
             float delta = MathHelper.ToRadians(Transform.NormalizeAngle(t.Rotation - MathHelper.ToDegrees(current)));
             if (Vector2.DistanceSquared(position, body.Position) > 1e-12f || MathF.Abs(delta) > 1e-6f)
@@ -505,6 +512,7 @@ internal static class PhysicsWorld
         {
             var t = c.Transform;
             if (!t.HasChanged) continue;
+            if (!FiniteGuard.IsFinite(t.Position2) || !float.IsFinite(t.Rotation)) continue;
             if (c.attached == null)
             {
                 if (!Same(LocalToBody(t, t), c.bodyFrame)) { scratchColliders.Add(c); continue; }
@@ -565,7 +573,7 @@ internal static class PhysicsWorld
         SyncTransforms();
         BeginMoves(dt);
         ContactTracker.BeginStep();
-        Settings.ContinuousPhysics = continuousCount > 0;
+        ContinuousCollision.Choose(dt, colliders);
         Settings.AllowSleep = Physics2D.AllowSleeping;
         var iterations = new SolverIterations
         {
@@ -582,9 +590,26 @@ internal static class PhysicsWorld
         LastWorldStepTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         LastWorldStepBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
         EndMoves();
+        GuardFinite();
         WriteBack();
         CheckBreaks(dt);
         ContactTracker.Deliver();
+    }
+
+    static void GuardFinite()
+    {
+        FiniteGuard.Check(bodies, colliders, scratchBodies);
+        if (scratchBodies.Count == 0) return;
+        foreach (var rb in scratchBodies)
+        {
+            // joints remember impulses too: they are made again, fresh, at the next flush
+            scratchJoints.Clear();
+            scratchJoints.AddRange(rb.joints);
+            foreach (var j in scratchJoints) Unmake(j);
+            scratchJoints.Clear();
+            FiniteGuard.Recover(rb);
+        }
+        scratchBodies.Clear();
     }
 
     /// <summary>Gives moved bodies the velocity that lands them on their targets, and scaled gravity.</summary>

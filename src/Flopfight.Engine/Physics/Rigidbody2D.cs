@@ -40,6 +40,9 @@ public sealed class Rigidbody2D : Component
     internal readonly List<Joint2D> joints = new(2);
 
     internal bool continuous;
+    internal int lastFiniteReset;
+    /// <summary>Thinnest extent of the solid shapes and farthest point from the centre of mass (continuous collision).</summary>
+    internal float thinnest = float.PositiveInfinity, reach;
     internal bool hasMovePosition, hasMoveRotation, softTurn;
     internal Vector2 movePosition, moveVelocity;
     internal float moveRotation, moveAngularVelocity;
@@ -174,6 +177,7 @@ public sealed class Rigidbody2D : Component
         get => body != null ? body.Position : Transform.Position2;
         set
         {
+            if (!IsFinite(value)) { Log.Warning($"{this}: ignored a position that is not finite"); return; }
             if (body != null) PhysicsWorld.Teleport(this, value, body.Rotation);
             else Transform.Position = new Vector3(value, Transform.Position.Z);
         }
@@ -185,6 +189,7 @@ public sealed class Rigidbody2D : Component
         get => body != null ? MathHelper.ToDegrees(body.Rotation) : Transform.Rotation;
         set
         {
+            if (!float.IsFinite(value)) { Log.Warning($"{this}: ignored a rotation that is not finite"); return; }
             if (body != null) PhysicsWorld.Teleport(this, body.Position, MathHelper.ToRadians(value));
             else Transform.Rotation = value;
         }
@@ -194,14 +199,22 @@ public sealed class Rigidbody2D : Component
     public Vector2 Velocity
     {
         get => body != null ? body.LinearVelocity : velocity;
-        set { if (body != null) body.LinearVelocity = value; else velocity = value; }
+        set
+        {
+            if (!IsFinite(value)) { Log.Warning($"{this}: ignored a velocity that is not finite"); return; }
+            if (body != null) body.LinearVelocity = value; else velocity = value;
+        }
     }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float AngularVelocity
     {
         get => body != null ? MathHelper.ToDegrees(body.AngularVelocity) : angularVelocity;
-        set { if (body != null) body.AngularVelocity = MathHelper.ToRadians(value); else angularVelocity = value; }
+        set
+        {
+            if (!float.IsFinite(value)) { Log.Warning($"{this}: ignored a spin that is not finite"); return; }
+            if (body != null) body.AngularVelocity = MathHelper.ToRadians(value); else angularVelocity = value;
+        }
     }
 
     public bool IsSleeping => body != null && !body.Awake;
@@ -357,5 +370,5 @@ public sealed class Rigidbody2D : Component
         return new Vector2(c * v.X - s * v.Y, s * v.X + c * v.Y);
     }
 
-    static bool IsFinite(Vector2 v) => float.IsFinite(v.X) && float.IsFinite(v.Y);
+    static bool IsFinite(Vector2 v) => FiniteGuard.IsFinite(v);
 }
