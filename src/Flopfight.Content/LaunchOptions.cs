@@ -20,6 +20,8 @@ public sealed class LaunchOptions
     /// <summary>Where a headless run writes a line of memory and health figures every minute.</summary>
     public string Samples { get; set; }
     public bool Bench { get; set; }
+    /// <summary>With <see cref="Bench"/>: also writes the rows to this file as JSON.</summary>
+    public string Json { get; set; }
     /// <summary>Overrides of the simulated ad network's settings, "FillRate=0,Offline".</summary>
     public string Ads { get; set; }
     /// <summary>The window's first client size, "1280x720" by default.</summary>
@@ -40,7 +42,7 @@ public sealed class LaunchOptions
     public const string Usage =
         "usage: Flopfight [--scene N] [--level N] [--seed N] [--data DIR] [--dev] [--touch]\n" +
         "                 [--headless] [--frames N] [--seconds S] [--input FILE] [--report FILE.json]\n" +
-        "                 [--screenshot FILE.png] [--samples FILE.jsonl] [--bench] [--ads Name=value,...]\n" +
+        "                 [--screenshot FILE.png] [--samples FILE.jsonl] [--bench [--json FILE]] [--ads Name=value,...]\n" +
         "                 [--size WxH]\n" +
         "       Flopfight --check-levels 1-120 [--seeds N] [--jobs N] [--report FILE.json] [--markdown FILE.md] [--verbose]";
 
@@ -73,6 +75,7 @@ public sealed class LaunchOptions
                 case "--samples": o.Samples = CheckedFile(a, PathValue()); break;
                 case "--screenshot": o.Screenshot = CheckedFile(a, PathValue()); break;
                 case "--bench": o.Bench = true; break;
+                case "--json": o.Json = Value(); break;
                 case "--ads": o.Ads = Value(); break;
                 case "--size": o.Size = WindowSize(Value()); break;
                 case "--check-levels": o.CheckLevels = Value(); break;
@@ -86,6 +89,7 @@ public sealed class LaunchOptions
         if (o.Scene is < 0 or > 131 && !(o.Dev && o.Scene == Scenes.DevArena.SceneIndex))
             throw new FormatException($"--scene must be 0..131 (or {Scenes.DevArena.SceneIndex}, the development arena, with --dev)");
         if (o.Level is < 1 or > 120) throw new FormatException("--level must be 1..120");
+        if (o.Json != null && !o.Bench) throw new FormatException("--json goes with --bench");
         if (o.Frames is < 1 or > MaxFrames) throw new FormatException($"--frames must be 1..{MaxFrames}");
         if (o.Seeds is < 1 or > 100) throw new FormatException("--seeds must be 1..100");
         if (o.Jobs is < 1 or > 256) throw new FormatException("--jobs must be 1..256");

@@ -23,7 +23,8 @@ public static class BenchRagdoll
         root.Transform.LocalPosition = new Vector3(feet, 0);
         if (mirrored) root.Transform.LocalScale = new Vector3(-1, 1, 1);
         var parts = new Rigidbody2D[SegmentCount];
-        var colliders = new List<Collider2D>(SegmentCount);
+        // indexed like the segments, not in the order they are made
+        var colliders = new Collider2D[SegmentCount];
 
         Rigidbody2D Segment(int index, string name, Transform parent, Vector2 localPos, float mass, Vector2 capsule)
         {
@@ -34,7 +35,7 @@ public static class BenchRagdoll
             Collider2D col;
             if (capsule.X == capsule.Y) col = go.AddComponent<CircleCollider2D>().Also(c => c.Radius = capsule.X * 0.5f);
             else col = go.AddComponent<CapsuleCollider2D>().Also(c => c.Size = capsule);
-            colliders.Add(col);
+            colliders[index] = col;
             parts[index] = rb;
             return rb;
         }
@@ -90,7 +91,7 @@ public static class BenchRagdoll
 
         var driver = root.AddComponent<RagdollDriver>();
         driver.Segments = parts;
-        driver.Colliders = colliders.ToArray();
+        driver.Colliders = colliders;
         driver.Sign = mirrored ? -1 : 1;
         driver.Seed = seed;
         return driver;
