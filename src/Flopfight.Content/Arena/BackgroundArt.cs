@@ -19,7 +19,9 @@ public static class BackgroundArt
     static readonly Vector2 SkySize = new(48, 20);
     const float FarResolution = 24, NearResolution = 32, DecorResolution = 24;
 
-    static readonly Dictionary<(ArenaStyle, int, int), Sprite> cache = new();
+    // the four layers of the last three backdrops: a restart or a trip to the hub and back paints nothing again,
+    // while a long session through every arena keeps about 30 MB of them, not all 29 backdrops' 290 MB
+    static readonly RecentCache<(ArenaStyle, int, int), Sprite> cache = new(4 * 3);
 
     /// <summary>Builds the backdrop; the sky becomes a child of <paramref name="camera"/>.</summary>
     public static void Build(ArenaStyle style, int seed, Transform camera)

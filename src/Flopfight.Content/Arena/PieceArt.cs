@@ -1,3 +1,4 @@
+using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
 
@@ -16,7 +17,8 @@ public static class PieceArt
     const float Rim = 0.035f;
     const float Underside = 0.09f;
 
-    static readonly Dictionary<string, Sprite> cache = new();
+    // far more pieces than one arena holds, bounded all the same for a session through every arena
+    static readonly RecentCache<string, Sprite> cache = new(256);
 
     /// <summary>
     /// The picture of the outline (in the piece's own space, counter-clockwise) for a piece turned by
