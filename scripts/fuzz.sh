@@ -39,6 +39,8 @@ good = {
     "input.json": b'[{"t":0.5,"key":"Right","down":true},{"t":0.7,"key":"Right","down":false}]',
 }
 files = list(good)
+# names a save writes through: something left under them must not stop the saves
+in_the_way = ["prefs.json.tmp", "prefs.json.bak.new"]
 
 def deep(r): return (b"[" * r.randint(1000, 200000))
 def mutate(r, name, data):
@@ -97,8 +99,8 @@ def make_case(i):
         args += [opt, val]
         desc = {"option": opt, "value": val}
         return d, args, desc, None
-    target = r.choice(files + ["prefs.json.bak"])
-    base = good["prefs.json" if target == "prefs.json.bak" else target]
+    target = r.choice(files + ["prefs.json.bak"] + in_the_way)
+    base = good["prefs.json" if target.startswith("prefs.json") else target]
     kind, content = mutate(r, target, base)
     path = os.path.join(data if target != "input.json" else d, target)
     if os.path.lexists(path): os.remove(path)

@@ -77,7 +77,8 @@ public static class Png
         string full = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         string temp = full + ".tmp";
-        using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write))
+        SafeFile.ClearWay(temp);
+        using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write))
         {
             file.Write(data);
             file.Flush(flushToDisk: true);

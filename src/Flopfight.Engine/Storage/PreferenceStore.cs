@@ -126,7 +126,8 @@ public static class PreferenceStore
         try
         {
             Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            SafeFile.ClearWay(temp);
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 using (var writer = new Utf8JsonWriter(stream, writerOptions)) Write(writer);
                 stream.Flush(flushToDisk: true);

@@ -154,13 +154,25 @@ public static partial class SafeFile
     }
 
     /// <summary>
+    /// Clears the name of a temporary file before it is created: a leftover, or a FIFO that would block the open,
+    /// is deleted; a folder is moved aside (it may hold someone's files).
+    /// </summary>
+    public static void ClearWay(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget == null && Directory.Exists(path))
+            Directory.Move(path, $"{path}.in-the-way-{DateTime.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture)}");
+        else if (info.Exists || info.LinkTarget != null) File.Delete(path);
+    }
+
+    /// <summary>
     /// Makes <paramref name="copyPath"/> a copy of <paramref name="source"/> in one step: a hard link (or a
     /// flushed copy where links are not possible) under a temporary name, renamed over the old copy.
     /// </summary>
     public static void KeepCopy(string source, string copyPath)
     {
         string temp = copyPath + ".new";
-        File.Delete(temp);
+        ClearWay(temp);
         if (OperatingSystem.IsWindows() || link(source, temp) != 0)
         {
             File.Copy(source, temp, overwrite: true);

@@ -2,6 +2,7 @@ using Code.Data;
 using Code.Env;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
+using Flopfight.Engine.Storage;
 using Microsoft.Xna.Framework;
 
 namespace Code.Sandbox;
@@ -179,6 +180,7 @@ public sealed partial class SandboxGame
             string path;
             while (File.Exists(path = Path.Combine(ScenesPath, $"scene-{n:D3}.json"))) n++;
             string temporary = path + ".tmp";
+            SafeFile.ClearWay(temporary);
             File.WriteAllText(temporary, SandboxSceneFile.Write(Capture()));
             File.Move(temporary, path);
             ShowMessage($"Saved {Path.GetFileName(path)}");
@@ -209,9 +211,10 @@ public sealed partial class SandboxGame
         string name = Path.GetFileName(path);
         try
         {
-            var info = new FileInfo(path);
-            if (info.Length > SandboxSceneFile.MaxBytes) throw new FormatException($"{name}: too large for a sandbox scene");
-            var records = SandboxSceneFile.Read(File.ReadAllText(path), MaxObjects, name);
+            // a regular file only, read up to the cap: a FIFO or a link to a device under the name is refused at once
+            string text = SafeFile.ReadText(path, out string problem, (int)SandboxSceneFile.MaxBytes)
+                          ?? throw new FormatException($"{name}: cannot be read ({problem ?? "no such file"})");
+            var records = SandboxSceneFile.Read(text, MaxObjects, name);
             if (!TryRestore(records, out string error)) throw new FormatException($"{name}: {error}");
             ShowMessage($"Loaded {name}");
             return true;

@@ -61,28 +61,35 @@ public static class SandboxSceneFile
         JsonDocument doc;
         try { doc = JsonDocument.Parse(text); }
         catch (JsonException e) { throw new FormatException($"{source}: not valid JSON ({e.Message})"); }
-        using (doc)
+        try
         {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"{source}: expected an object with version and objects");
-            int? version = null;
-            JsonElement? list = null;
-            foreach (var p in root.EnumerateObject())
-            {
-                if (p.Name == "version") version = Int(p.Value, $"{source}: version");
-                else if (p.Name == "objects") list = p.Value;
-                else throw new FormatException($"{source}: unknown field \"{p.Name}\" (fields are version, objects)");
-            }
-            if (version == null || list == null) throw new FormatException($"{source}: needs version and objects");
-            if (version != Version) throw new FormatException($"{source}: version {version} is not one this game reads (it reads {Version})");
-            if (list.Value.ValueKind != JsonValueKind.Array) throw new FormatException($"{source}: objects must be a list");
-            int count = list.Value.GetArrayLength();
-            if (count > maxObjects) throw new FormatException($"{source}: {count} objects, more than the sandbox holds ({maxObjects})");
-            var result = new List<SandboxObjectRecord>(count);
-            int index = 0;
-            foreach (var item in list.Value.EnumerateArray()) result.Add(ReadObject(item, $"{source}: objects[{index++}]"));
-            return result;
+            using (doc) return Records(doc, maxObjects, source);
         }
+        // a text escape the parser takes but cannot decode (a lone surrogate)
+        catch (InvalidOperationException e) { throw new FormatException($"{source}: not valid JSON ({e.Message})"); }
+    }
+
+    static List<SandboxObjectRecord> Records(JsonDocument doc, int maxObjects, string source)
+    {
+        var root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new FormatException($"{source}: expected an object with version and objects");
+        int? version = null;
+        JsonElement? list = null;
+        foreach (var p in root.EnumerateObject())
+        {
+            if (p.Name == "version") version = Int(p.Value, $"{source}: version");
+            else if (p.Name == "objects") list = p.Value;
+            else throw new FormatException($"{source}: unknown field \"{p.Name}\" (fields are version, objects)");
+        }
+        if (version == null || list == null) throw new FormatException($"{source}: needs version and objects");
+        if (version != Version) throw new FormatException($"{source}: version {version} is not one this game reads (it reads {Version})");
+        if (list.Value.ValueKind != JsonValueKind.Array) throw new FormatException($"{source}: objects must be a list");
+        int count = list.Value.GetArrayLength();
+        if (count > maxObjects) throw new FormatException($"{source}: {count} objects, more than the sandbox holds ({maxObjects})");
+        var result = new List<SandboxObjectRecord>(count);
+        int index = 0;
+        foreach (var item in list.Value.EnumerateArray()) result.Add(ReadObject(item, $"{source}: objects[{index++}]"));
+        return result;
     }
 
     static SandboxObjectRecord ReadObject(JsonElement item, string where)

@@ -1,8 +1,8 @@
-using System.Runtime.InteropServices;
 using Code;
 using Flopfight.Engine.Services;
 using Flopfight.Engine.Storage;
 using Flopfight.Headless;
+using Flopfight.Tests.Support;
 using Xunit;
 
 namespace Flopfight.Tests.Flow;
@@ -24,8 +24,8 @@ public class HostileFilesTests : FlowTest
         ["nested too deep"] = p => File.WriteAllText(p, new string('[', 100_000)),
         ["NUL bytes"] = p => File.WriteAllBytes(p, new byte[25]),
         ["too large"] = p => File.WriteAllText(p, "{\"strings\":{\"k\":\"" + new string('x', SafeFile.DefaultLimit + 10) + "\"}}"),
-        ["a FIFO"] = p => Assert.Equal(0, mkfifo(p, 0x1B6)),
-        ["a link to /dev/zero"] = p => File.CreateSymbolicLink(p, "/dev/zero"),
+        ["a FIFO"] = SpecialFiles.Fifo,
+        ["a link to /dev/zero"] = SpecialFiles.LinkToZero,
         ["a link to nowhere"] = p => File.CreateSymbolicLink(p, p + ".gone"),
         ["a folder"] = p => Directory.CreateDirectory(p),
     };
@@ -123,7 +123,4 @@ public class HostileFilesTests : FlowTest
         Assert.True(File.Exists(Path.Combine(DataDir, PreferenceStore.BackupName)));
         Logged.Clear();
     }
-
-    [DllImport("libc", CharSet = CharSet.Ansi)]
-    static extern int mkfifo(string path, int mode);
 }

@@ -1,5 +1,6 @@
 using Flopfight.Engine;
 using Flopfight.Engine.Storage;
+using Flopfight.Tests.Support;
 using Xunit;
 
 namespace Flopfight.Tests.Flow;
@@ -176,6 +177,27 @@ public class PreferenceStoreTests : FlowTest
         Assert.Equal(1, PreferenceStore.GetInt("n"));
         Assert.Equal(SafeFile.DefaultLimit + 1, new FileInfo(Assert.Single(SetAside())).Length);
         Assert.Contains(Logged, l => l.Message.Contains("larger than"));
+    }
+
+    [Theory]
+    [InlineData(".tmp", "a FIFO")]
+    [InlineData(".tmp", "a folder")]
+    [InlineData(".bak.new", "a FIFO")]
+    [InlineData(".bak.new", "a folder")]
+    public async Task Something_under_a_temporary_name_does_not_stop_the_save(string suffix, string kind)
+    {
+        PreferenceStore.SetInt("n", 1);
+        PreferenceStore.Save();
+        string inTheWay = MainFile + suffix;
+        if (kind == "a FIFO") SpecialFiles.Fifo(inTheWay);
+        else Directory.CreateDirectory(inTheWay);
+
+        PreferenceStore.SetInt("n", 2);
+        var save = Task.Run(PreferenceStore.Save);
+        Assert.True(await Task.WhenAny(save, Task.Delay(20_000)) == save, "the save is still waiting after 20 s");
+
+        Assert.Equal(2, ReadInt(MainFile, "n"));
+        Assert.Equal(1, ReadInt(BackupFile, "n"));
     }
 
     static int ReadInt(string file, string key)

@@ -1,4 +1,5 @@
 using Code.Sandbox;
+using Flopfight.Tests.Support;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Xunit;
@@ -92,6 +93,25 @@ public class SandboxSceneFileTests : SandboxTest
         Assert.Contains(reason, Game.MessageText);
         Assert.Equal(before, Game.Capture());
         Assert.Single(Logged, l => l.Message.Contains(reason) && l.Type == Flopfight.Engine.LogType.Warning);
+    }
+
+    [Theory]
+    [InlineData("a FIFO", "not a regular file")]
+    [InlineData("a link to /dev/zero", "not a regular file")]
+    [InlineData("a lone surrogate", "not valid JSON")]
+    public async Task A_special_or_undecodable_file_is_refused_at_once(string kind, string reason)
+    {
+        LoadSandbox();
+        Directory.CreateDirectory(SandboxGame.ScenesPath);
+        string path = Path.Combine(SandboxGame.ScenesPath, "scene-001.json");
+        if (kind == "a FIFO") SpecialFiles.Fifo(path);
+        else if (kind == "a link to /dev/zero") SpecialFiles.LinkToZero(path);
+        else File.WriteAllText(path, "{\"version\":1,\"objects\":[{\"kind\":\"prop\",\"name\":\"\\ud800\",\"position\":[0,0]}]}");
+
+        var load = Task.Run(() => Game.LoadScene(path));
+        Assert.True(await Task.WhenAny(load, Task.Delay(20_000)) == load, "still reading after 20 s");
+        Assert.False(await load);
+        Assert.Single(Logged, l => l.Message.Contains(reason) && l.Message.Contains("scene-001.json") && l.Type == Flopfight.Engine.LogType.Warning);
     }
 
     [Fact]
