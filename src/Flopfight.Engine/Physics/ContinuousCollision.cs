@@ -189,6 +189,22 @@ internal static class ContinuousCollision
         return speed * dt;
     }
 
+    /// <summary>
+    /// Welded rigidly to another moving body (a blade stuck in a limb) it travels with that body and is not swept:
+    /// the sweep moves a body alone, out of its weld, and the weld's correction of a forearm of 0.06 kg holding a
+    /// spear of 1.4 kg grew from step to step in a crowd until both were kilometres away and then not finite.
+    /// </summary>
+    static bool StuckInto(Rigidbody2D rb)
+    {
+        for (int i = 0; i < rb.joints.Count; i++)
+        {
+            if (rb.joints[i] is not FixedJoint2D { Frequency: 0 } weld || weld.joint == null) continue;
+            var other = weld.ownBody == rb ? weld.connectedRb : weld.ownBody;
+            if (other?.body != null && other.body.BodyType == BodyType.Dynamic) return true;
+        }
+        return false;
+    }
+
     /// <summary>Marks the bodies to sweep in the coming step (after moves set their velocities).</summary>
     public static void Choose(float dt, List<Collider2D> colliders)
     {
@@ -200,7 +216,7 @@ internal static class ContinuousCollision
             var rb = candidates[i];
             var body = rb.body;
             SetSwept(body, false);
-            if (!body.Enabled || !body.Awake || body.BodyType == BodyType.Static || !(rb.thinnest < float.PositiveInfinity)) continue;
+            if (!body.Enabled || !body.Awake || body.BodyType == BodyType.Static || !(rb.thinnest < float.PositiveInfinity) || StuckInto(rb)) continue;
             // it passes through something only when it travels across both itself and that thing in one step
             float ratio = Travel(rb, dt) / (rb.thinnest + thinnestTarget);
             if (ratio > 1f || few) tunnelling[count++] = new Candidate(rb, ratio);

@@ -164,4 +164,28 @@ public class TunnellingTests : EngineTest
         Step();
         Assert.Equal(1, ContinuousCollision.SweptCount);
     }
+
+    [Fact]
+    public void A_blade_stuck_in_a_light_limb_stays_where_it_is_stuck_when_the_limb_flies()
+    {
+        for (int i = 0; i < ContinuousCollision.FewBodies; i++) Blade(new Vector2(100 + i * 2f, 0), 90, CollisionDetectionMode2D.Continuous);
+        Floor();
+        // a forearm's weight with a sword's weight welded in, as a stuck weapon is
+        var limb = Box(new Vector2(0, 3), new Vector2(0.3f, 0.11f), mass: 0.06f);
+        var blade = Blade(new Vector2(-0.05f, 3), 0, CollisionDetectionMode2D.Continuous);
+        Physics2D.IgnoreCollision(limb.GetComponent<BoxCollider2D>(), blade.GetComponent<BoxCollider2D>());
+        blade.GameObject.AddComponent<FixedJoint2D>().ConnectedBody = limb;
+        Step();
+        float stuckAt = Vector2.Distance(limb.Position, blade.Position);
+        blade.Velocity = new Vector2(60, -30);
+        blade.AngularVelocity = 4000;
+        float worst = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            Step();
+            worst = MathF.Max(worst, MathF.Abs(Vector2.Distance(limb.Position, blade.Position) - stuckAt));
+        }
+        // swept alone, the blade pulled 8 cm out of its weld at this speed
+        Assert.InRange(worst, 0f, 0.02f);
+    }
 }
