@@ -2,6 +2,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Code;
+using Code.Sandbox;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 
@@ -32,6 +33,7 @@ public static class HeadlessReport
             ["coins"] = save?.Skulls,
             ["fighters"] = Fighters(),
             ["match"] = Match(),
+            ["sandbox"] = Sandbox(),
             ["bodies"] = BodiesHash(),
             ["camera"] = Camera(),
         };
@@ -105,7 +107,9 @@ public static class HeadlessReport
             {
                 ["id"] = i,
                 ["skin"] = s.ID,
-                ["bot"] = s.IsBot,
+                // a sandbox fighter becomes a bot after it was made
+                ["bot"] = s.IsBot || s.GetComponent<Bot>() != null,
+                ["green"] = s.IsGreenTeam,
                 ["health"] = Math.Round(s.Health, 2),
                 ["damageDealt"] = Math.Round(s.DamageDealt, 2),
                 ["dead"] = s.IsDead,
@@ -115,6 +119,25 @@ public static class HeadlessReport
             });
         }
         return list;
+    }
+
+    /// <summary>The sandbox of the scene: playing or in the break, and its things (kind, skin or weapon id or prop name, team, frozen, position); null elsewhere.</summary>
+    static JsonObject Sandbox()
+    {
+        var game = GameObject.FindObjectOfType<SandboxGame>();
+        if (game == null) return null;
+        var objects = new JsonArray();
+        foreach (var o in game.Capture())
+            objects.Add(new JsonObject
+            {
+                ["kind"] = o.Kind,
+                ["id"] = o.Kind == SandboxObjectRecord.Prop ? null : o.Id,
+                ["name"] = o.Name,
+                ["team"] = o.Team,
+                ["frozen"] = o.Frozen,
+                ["position"] = Point(o.Position),
+            });
+        return new JsonObject { ["playing"] = game.IsPlaying, ["objects"] = objects };
     }
 
     static JsonArray Point(Microsoft.Xna.Framework.Vector2 p) => new(Math.Round(p.X, 3), Math.Round(p.Y, 3));

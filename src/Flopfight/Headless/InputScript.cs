@@ -1,24 +1,37 @@
 using System.Text.Json;
 using Flopfight.Content;
+using Flopfight.Engine;
+using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Storage;
+using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
 namespace Flopfight.Headless;
 
 /// <summary>
-/// A timed list of key presses and releases for a headless run:
-/// <c>[{"t":1.5,"key":"Right","down":true}, ...]</c>, t in seconds of the run's clock, key a key name.
+/// A timed list of input events for a headless run: key presses and releases
+/// (<c>{"t":1.5,"key":"Right","down":true}</c>), and the mouse: a move to a screen point
+/// (<c>{"t":2,"pointer":[640,360]}</c>, pixels from the window's top-left as xdotool counts them) or to a world
+/// point through the main camera (<c>{"t":2,"world":[1.5,-2]}</c>), a button with a move
+/// (<c>{"t":2,"world":[0,0],"button":"left","down":true}</c>) and wheel notches (<c>{"t":3,"wheel":1}</c>).
+/// t is in seconds of the run's clock.
 /// </summary>
 public sealed class InputScript
 {
-    public readonly record struct KeyEvent(double Time, Keys Key, bool Down);
+    public enum Kind { Key, Pointer }
 
-    readonly KeyEvent[] events;
+    /// <summary>One event: a key, or the mouse (a move to <see cref="Point"/>, a button, wheel notches).</summary>
+    public readonly record struct InputEvent(double Time, Kind Type, Keys Key, bool Down, Vector2? Point, bool IsWorld, int Button, float Wheel);
+
+    static readonly string[] buttonNames = ["left", "right", "middle"];
+
+    readonly InputEvent[] events;
     int next;
+    Vector2 mouse;
 
-    InputScript(KeyEvent[] events) => this.events = events;
+    InputScript(InputEvent[] events) => this.events = events;
 
-    public IReadOnlyList<KeyEvent> Events => events;
+    public IReadOnlyList<InputEvent> Events => events;
 
     /// <summary>Largest script file read: some hundred thousand events.</summary>
     public const int MaxFileBytes = 8 << 20;
@@ -48,7 +61,7 @@ public sealed class InputScript
     {
         if (doc.RootElement.ValueKind != JsonValueKind.Array)
             throw new FormatException($"{source}: expected a list like [{{\"t\":1.5,\"key\":\"Right\",\"down\":true}}]");
-        var list = new List<KeyEvent>();
+        var list = new List<InputEvent>();
         int index = 0;
         foreach (var item in doc.RootElement.EnumerateArray())
             list.Add(ReadEvent(item, $"{source}: entry {index++}"));
@@ -57,12 +70,16 @@ public sealed class InputScript
         return new InputScript(ordered);
     }
 
-    static KeyEvent ReadEvent(JsonElement item, string where)
+    static InputEvent ReadEvent(JsonElement item, string where)
     {
-        if (item.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: expected an object with t, key and down");
+        if (item.ValueKind != JsonValueKind.Object) throw new FormatException($"{where}: expected an object with t and a key or the mouse");
         double? time = null;
         Keys? key = null;
         bool? down = null;
+        Vector2? point = null;
+        bool world = false;
+        int button = -1;
+        float? wheel = null;
         foreach (var p in item.EnumerateObject())
         {
             switch (p.Name)
@@ -84,12 +101,45 @@ public sealed class InputScript
                         throw new FormatException($"{where}: \"down\" must be true (press) or false (release)");
                     down = p.Value.GetBoolean();
                     break;
+                case "pointer":
+                case "world":
+                    if (point != null) throw new FormatException($"{where}: give either \"pointer\" or \"world\", not both");
+                    point = Point(p.Value, $"{where}: \"{p.Name}\"");
+                    world = p.Name == "world";
+                    break;
+                case "button":
+                    button = p.Value.ValueKind == JsonValueKind.String ? Array.IndexOf(buttonNames, p.Value.GetString()) : -1;
+                    if (button < 0) throw new FormatException($"{where}: \"button\" must be left, right or middle");
+                    break;
+                case "wheel":
+                    if (p.Value.ValueKind != JsonValueKind.Number || !float.IsFinite(p.Value.GetSingle()))
+                        throw new FormatException($"{where}: \"wheel\" must be a number of notches (positive zooms in)");
+                    wheel = p.Value.GetSingle();
+                    break;
                 default:
-                    throw new FormatException($"{where}: unknown field \"{p.Name}\" (fields are t, key, down)");
+                    throw new FormatException($"{where}: unknown field \"{p.Name}\" (fields are t, key, down, pointer, world, button, wheel)");
             }
         }
-        if (time == null || key == null || down == null) throw new FormatException($"{where}: needs t, key and down");
-        return new KeyEvent(time.Value, key.Value, down.Value);
+        if (time == null) throw new FormatException($"{where}: needs t");
+        if (key != null)
+        {
+            if (down == null) throw new FormatException($"{where}: needs t, key and down");
+            if (point != null || button >= 0 || wheel != null) throw new FormatException($"{where}: a key event has no pointer, button or wheel");
+            return new InputEvent(time.Value, Kind.Key, key.Value, down.Value, null, false, -1, 0);
+        }
+        if (point == null && wheel == null && button < 0) throw new FormatException($"{where}: needs t, key and down");
+        if ((button >= 0) != (down != null)) throw new FormatException($"{where}: a button needs down, and down a button or a key");
+        return new InputEvent(time.Value, Kind.Pointer, Keys.None, down ?? false, point, world, button, wheel ?? 0);
+    }
+
+    static Vector2 Point(JsonElement v, string at)
+    {
+        if (v.ValueKind != JsonValueKind.Array || v.GetArrayLength() != 2
+            || v[0].ValueKind != JsonValueKind.Number || v[1].ValueKind != JsonValueKind.Number)
+            throw new FormatException($"{at} must be [x, y]");
+        var p = new Vector2(v[0].GetSingle(), v[1].GetSingle());
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) throw new FormatException($"{at} must be [x, y]");
+        return p;
     }
 
     /// <summary>Feeds every event due by <paramref name="now"/> that has not been fed yet.</summary>
@@ -97,8 +147,19 @@ public sealed class InputScript
     {
         while (next < events.Length && events[next].Time <= now + 1e-9)
         {
-            Flopfight.Engine.Input.FeedKey(events[next].Key, events[next].Down);
-            next++;
+            var e = events[next++];
+            if (e.Type == Kind.Key)
+            {
+                Input.Feed(InputChange.OfKey(e.Key, e.Down));
+                continue;
+            }
+            if (e.Point is Vector2 p) mouse = e.IsWorld ? ScreenOfWorld(p) : new Vector2(p.X, Screen.Height - p.Y);
+            Input.Feed(InputChange.OfPointer(mouse));
+            if (e.Button >= 0) Input.Feed(InputChange.OfMouseButton(e.Button, e.Down, mouse));
+            if (e.Wheel != 0) Input.Feed(InputChange.OfWheel(e.Wheel));
         }
     }
+
+    // the engine's screen points have y up; a world point goes through the camera of this moment
+    static Vector2 ScreenOfWorld(Vector2 world) => Camera.Main != null ? Camera.Main.WorldToScreen(world) : world;
 }

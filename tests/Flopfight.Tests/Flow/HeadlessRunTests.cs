@@ -140,6 +140,11 @@ public class HeadlessRunTests : FlowTest
     [InlineData("[{\"t\":1,\"key\":\"39\",\"down\":true}]", "\"key\" must be")]
     [InlineData("[{\"t\":1,\"key\":\"A\",\"down\":true,\"dwon\":false}]", "unknown field \"dwon\"")]
     [InlineData("[{\"t\":1,", "not valid JSON")]
+    [InlineData("[{\"t\":1,\"pointer\":[5]}]", "\"pointer\" must be [x, y]")]
+    [InlineData("[{\"t\":1,\"world\":[0,0],\"button\":\"left\"}]", "a button needs down")]
+    [InlineData("[{\"t\":1,\"pointer\":[0,0],\"button\":\"thumb\",\"down\":true}]", "\"button\" must be left, right or middle")]
+    [InlineData("[{\"t\":1,\"pointer\":[0,0],\"world\":[0,0]}]", "not both")]
+    [InlineData("[{\"t\":1,\"key\":\"A\",\"down\":true,\"wheel\":1}]", "a key event has no pointer")]
     public void Input_files_are_checked_entry_by_entry(string text, string problem)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse(text, "in.json"));
