@@ -26,6 +26,8 @@ public sealed class LaunchOptions
     public string Ads { get; set; }
     /// <summary>The window's first client size, "1280x720" by default.</summary>
     public (int Width, int Height)? Size { get; set; }
+    /// <summary>Where a window run writes the real time between its frames when it closes.</summary>
+    public string FrameTimes { get; set; }
     /// <summary>Levels for the level check, "1-120" or "1-5,10".</summary>
     public string CheckLevels { get; set; }
     public int? Seeds { get; set; }
@@ -43,7 +45,7 @@ public sealed class LaunchOptions
         "usage: Flopfight [--scene N] [--level N] [--seed N] [--data DIR] [--dev] [--touch]\n" +
         "                 [--headless] [--frames N] [--seconds S] [--input FILE] [--report FILE.json]\n" +
         "                 [--screenshot FILE.png] [--samples FILE.jsonl] [--bench [--json FILE]] [--ads Name=value,...]\n" +
-        "                 [--size WxH]\n" +
+        "                 [--size WxH] [--frame-times FILE.json]\n" +
         "       Flopfight --check-levels 1-120 [--seeds N] [--jobs N] [--report FILE.json] [--markdown FILE.md] [--verbose]";
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
@@ -78,6 +80,7 @@ public sealed class LaunchOptions
                 case "--json": o.Json = Value(); break;
                 case "--ads": o.Ads = Value(); break;
                 case "--size": o.Size = WindowSize(Value()); break;
+                case "--frame-times": o.FrameTimes = CheckedFile(a, PathValue()); break;
                 case "--check-levels": o.CheckLevels = Value(); break;
                 case "--seeds": o.Seeds = Int(); break;
                 case "--jobs": o.Jobs = Int(); break;

@@ -11,11 +11,12 @@ namespace Flopfight.Content.Sandbox;
 
 /// <summary>
 /// The dragger under its parent (the object zooming scales) and the ring of seven tool icons beside it: each a
-/// trigger on the tool layer with a dark plate and a white pictogram, 1.15 from the centre at the built scale.
+/// trigger on the tool layer with a dark plate and a white pictogram, 1.15 from the centre at the built scale
+/// (size 3; at the opening size 5 that is 138 pixels of a 720-pixel window, clear of a standing stickman).
 /// </summary>
 public static class SandboxToolsBuilder
 {
-    public const float RingRadius = 1.15f, IconSize = 0.55f, IconRadius = 0.3f;
+    public const float RingRadius = 1.15f, IconSize = 0.45f, IconRadius = 0.26f;
     public const int IconOrder = 40;
 
     public static Dragger Build()

@@ -35,6 +35,7 @@ internal sealed class FlopfightGame : Game
     SpriteBatch spriteBatch;
     UIRenderer ui;
     int framesDrawn;
+    readonly FrameTimes frameTimes;
     double nextFrameAt;
     Point windowedSize;
     bool resizing;
@@ -74,6 +75,11 @@ internal sealed class FlopfightGame : Game
         Activated += (_, _) => FocusChanged(true);
         Deactivated += (_, _) => FocusChanged(false);
         Exiting += (_, _) => Application.NotifyQuitting();
+        if (options.FrameTimes != null)
+        {
+            frameTimes = new FrameTimes(options.FrameTimes);
+            Exiting += (_, _) => frameTimes.Write();
+        }
     }
 
     /// <summary>A screenshot run steps exactly one frame of the target rate per frame, so its picture repeats.</summary>
@@ -118,6 +124,7 @@ internal sealed class FlopfightGame : Game
         if (Screen.FullScreen != graphics.IsFullScreen) SetFullScreen(Screen.FullScreen);
         float delta = Recording ? 1f / FrameRate() : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!Recording) WaitForFrameTime();
+        frameTimes?.Frame(clock.Elapsed.TotalSeconds);
         input.Feed(Screen.Height);
         EngineLoop.RunFrame(delta);
         audio?.ReleaseFinished();

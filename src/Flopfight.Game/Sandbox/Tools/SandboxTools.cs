@@ -12,7 +12,7 @@ namespace Code.Sandbox.Tools;
 /// </summary>
 public sealed class SandboxTools : Component
 {
-    public const float PopSeconds = 0.1f, Follow = 0.2f;
+    public const float PopSeconds = 0.1f, PopFrom = 0.05f, Follow = 0.2f;
 
     public DeleteTool Delete;
     public FreezeTool Freeze;
@@ -60,7 +60,8 @@ public sealed class SandboxTools : Component
         var at = body.Position;
         Transform.Position = new Vector3(at.X, at.Y, Transform.Position.Z);
         scaleTween?.Kill();
-        Transform.LocalScale = Vector3.Zero;
+        // from nearly nothing rather than nothing: the icons' colliders need a size
+        Transform.LocalScale = new Vector3(PopFrom);
         scaleTween = Transform.DOScale(1f, PopSeconds);
         var all = Tools();
         for (int i = 0; i < all.Count; i++)
