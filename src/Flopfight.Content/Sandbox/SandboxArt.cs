@@ -65,16 +65,6 @@ public static class SandboxArt
         return c.ToSprite("sandbox.rocket", Vector2.Zero);
     });
 
-    public static Sprite Bomb => Get("bomb", () =>
-    {
-        var c = new ArtCanvas(new Vector2(-0.4f), new Vector2(0.8f, 0.95f), Ppu);
-        c.Disc(Vector2.Zero, 0.35f, Ink);
-        c.Disc(new Vector2(-0.12f, 0.12f), 0.08f, new Color(110, 110, 125));
-        c.Rect(new Vector2(-0.06f, 0.3f), new Vector2(0.06f, 0.42f), SteelDark);
-        c.Disc(new Vector2(0.04f, 0.5f), 0.05f, new Color(255, 190, 60));
-        return c.ToSprite("sandbox.bomb", Vector2.Zero);
-    });
-
     public static Sprite CartBed => Get("cart", () =>
     {
         var c = new ArtCanvas(new Vector2(-1, -0.15f), new Vector2(2, 0.7f), Ppu);

@@ -11,8 +11,8 @@ namespace Flopfight.Content.Sandbox;
 
 /// <summary>
 /// The props of the sandbox's prop tab, free to place: a plank floor, a block that snaps to the grid, a crate, a
-/// ball, a roly-poly doll, a rocket, a bomb and a cart. Each is an item whose own body is its root's.
-/// The arena machinery joins this list as it is built.
+/// ball, a roly-poly doll, a rocket, a bomb, a cart and the arena machinery (rotor, saw, piston, catapult, chicken,
+/// punching bag, ball cannon). Each is an item whose own body is its root's.
 /// </summary>
 public static class SandboxProps
 {
@@ -25,13 +25,51 @@ public static class SandboxProps
     [
         Prop("Plank", Plank, SandboxArt.Plank, false),
         Prop("Block", Block, SandboxArt.Block, false),
-        Prop("Crate", Crate, PropArt.Crate(0.8f, Style), false),
-        Prop("Ball", Ball, PropArt.Ball(0.7f, Style), false),
+        Wrapped("Crate", PropTemplates.Crate(0.8f, Style), false),
+        Wrapped("Ball", PropTemplates.Ball(), false),
         Prop("Doll", Doll, SandboxArt.Doll, false),
         Prop("Rocket", Rocket, SandboxArt.Rocket, true),
-        Prop("Bomb", Bomb, SandboxArt.Bomb, true),
+        Wrapped("Bomb", PropTemplates.Bomb(0.6f), true),
         Prop("Cart", Cart, SandboxArt.CartIcon, false),
+        Wrapped("Rotor", MachineTemplates.Rotor(), true),
+        Wrapped("Saw", MachineTemplates.Saw(), true),
+        Wrapped("Piston", MachineTemplates.Piston(), true),
+        Wrapped("Catapult", MachineTemplates.Catapult(), true),
+        Wrapped("Chicken", MachineTemplates.Chicken(), true),
+        Wrapped("PunchingBag", MachineTemplates.PunchingBag(), false),
+        Wrapped("BallCannon", MachineTemplates.BallCannon(), false),
     ];
+
+    /// <summary>
+    /// An arena piece as a sandbox prop: the machinery's own item (a rotor, a piston) or, for a loose prop, an item
+    /// added on its root; its picture in the tab is the piece's own.
+    /// </summary>
+    static ItemRecord Wrapped(string name, Template piece, bool actionable)
+    {
+        var record = new ItemRecord { Name = name, IsActionable = actionable, Sprite = PictureOf(piece) };
+        record.Template = new Template("Prop." + name, parent =>
+        {
+            var go = piece.Instantiate(parent);
+            var item = go.GetComponent<Item>();
+            if (item == null)
+            {
+                item = go.AddComponent<Item>();
+                item.Record = record;
+            }
+            item.Rigidbody ??= go.GetComponent<Rigidbody2D>() ?? go.GetComponentInChildren<Rigidbody2D>();
+            return go;
+        });
+        return record;
+    }
+
+    // the sprite of the piece's root (or its first drawn part): one piece is built and dropped at once
+    static Sprite PictureOf(Template piece)
+    {
+        var go = piece.Instantiate();
+        var sprite = go.GetComponentInChildren<SpriteRenderer>(true)?.Sprite;
+        GameObject.DestroyImmediate(go);
+        return sprite;
+    }
 
     static ItemRecord Prop(string name, Func<Transform, ItemRecord, GameObject> build, Sprite sprite, bool actionable)
     {
@@ -73,22 +111,6 @@ public static class SandboxProps
         return go;
     }
 
-    static GameObject Crate(Transform parent, ItemRecord record)
-    {
-        var (go, body) = Root<Item>("Crate", parent, record, RigidbodyType2D.Dynamic, PropArt.Crate(0.8f, Style));
-        body.Mass = 2;
-        go.AddComponent<BoxCollider2D>().Size = new Vector2(0.8f);
-        return go;
-    }
-
-    static GameObject Ball(Transform parent, ItemRecord record)
-    {
-        var (go, body) = Root<Item>("Ball", parent, record, RigidbodyType2D.Dynamic, PropArt.Ball(0.7f, Style));
-        body.Mass = 1.5f;
-        go.AddComponent<CircleCollider2D>().Radius = 0.35f;
-        return go;
-    }
-
     // UprightTorque 100 on a 3-mass doll: knocked to 60° it is back up in about a second and sways twice
     static GameObject Doll(Transform parent, ItemRecord record)
     {
@@ -118,16 +140,6 @@ public static class SandboxProps
         renderer.SortingOrder = PropOrder;
         go.AddComponent<BoxCollider2D>().Size = SandboxArt.RocketSize;
         rocket.Reactive = SandboxArt.Flame(go.Transform, new Vector2(0, -SandboxArt.RocketSize.Y / 2));
-        return go;
-    }
-
-    // explodes when struck hard by a weapon, in a blast, or by the action tool
-    static GameObject Bomb(Transform parent, ItemRecord record)
-    {
-        var (go, body) = Root<Item>("Bomb", parent, record, RigidbodyType2D.Dynamic, SandboxArt.Bomb);
-        go.Tag = "Bomb";
-        body.Mass = 1;
-        go.AddComponent<CircleCollider2D>().Radius = 0.35f;
         return go;
     }
 

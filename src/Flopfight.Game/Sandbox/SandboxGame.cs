@@ -240,6 +240,7 @@ public sealed partial class SandboxGame : GameBase
         var go = body.GameObject;
         if (go.GetComponentInParent<Bot>() is { } bot) bot.ForceBalance = true;
         else if (go.GetComponentInParent<Weapon>() is { } weapon && weapon is not Fist) Arm(weapon);
+        else go.GetComponentInParent<Piston>()?.Stop();
     }
 
     public void OnDeleted(GameObject target)

@@ -20,6 +20,8 @@ namespace Code.Sandbox;
 public sealed class SandboxShopButton : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     public const float SpawnDrag = 20;
+    /// <summary>A rotor comes out turning at 450 °/s.</summary>
+    public const int SpawnGear = 3;
     public const float UnownedAlpha = 0.25f, BlinkSeconds = 0.05f;
     public static readonly Color BlinkColor = new(1f, 0.3f, 0.3f, 1f), PriceColor = new(0.9f, 0.9f, 0.9f, 1f);
 
@@ -158,6 +160,7 @@ public sealed class SandboxShopButton : Component, IBeginDragHandler, IDragHandl
         var man = go.GetComponent<Stickman>();
         if (man != null) ManSpawnSubject.OnNext(man);
         else if (go.GetComponentInChildren<Floor>() is { } floor) FloorSpawnSubject.OnNext(floor);
+        if (go.GetComponent<RotationRigidbody>() is { } rotor) rotor.SetGear(SpawnGear);
         SpawnSubject.OnNext(go);
         return SandboxObjects.MainBody(go);
     }

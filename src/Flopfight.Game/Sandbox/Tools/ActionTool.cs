@@ -1,4 +1,5 @@
 using Code.Data;
+using Code.Env;
 using Code.Pooling;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
@@ -12,9 +13,6 @@ namespace Code.Sandbox.Tools;
 /// </summary>
 public sealed class ActionTool : SandboxTool
 {
-    /// <summary>The gear of a geared item (a rotor: 1..3), or 0 for one without gears.</summary>
-    public static Func<Item, int> GearOf { get; set; } = static _ => 0;
-
     public GameObject DotHolder;
     public List<GameObject> Dots = new();
 
@@ -62,8 +60,9 @@ public sealed class ActionTool : SandboxTool
 
     void UpdateDots()
     {
-        int gear = item != null ? GearOf(item) : 0;
-        DotHolder?.SetActive(gear > 0);
+        var rotor = item as RotationRigidbody;
+        int gear = rotor != null ? rotor.GearIndex : 0;
+        DotHolder?.SetActive(rotor != null);
         for (int k = 0; k < Dots.Count; k++) Dots[k]?.SetActive(gear >= k + 1);
     }
 }

@@ -1,3 +1,4 @@
+using Code.Env;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;
 
@@ -7,9 +8,6 @@ namespace Code.Sandbox.Tools;
 public sealed class FlipTool : SandboxTool
 {
     public const float RefusedAlpha = 0.1f;
-
-    /// <summary>Machinery that flips in its own way (a rotor reverses) handles the flip here and returns true.</summary>
-    public static Func<Rigidbody2D, bool> FlipsItself { get; set; } = static _ => false;
 
     /// <summary>The two skins whose bodies cannot turn round.</summary>
     public static bool CannotFlip(int skinId) => skinId is 9 or 10;
@@ -30,7 +28,8 @@ public sealed class FlipTool : SandboxTool
             if (CannotFlip(man.ID)) return;
             man.Flip();
         }
-        else if (!FlipsItself(target))
+        else if (target.GetComponentInParent<RotationRigidbody>() is { } rotor) rotor.Flip();
+        else
         {
             var t = target.Transform;
             var s = t.LocalScale;

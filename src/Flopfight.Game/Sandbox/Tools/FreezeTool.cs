@@ -1,3 +1,4 @@
+using Code.Env;
 using Flopfight.Engine.Physics;
 using Microsoft.Xna.Framework;
 
@@ -8,8 +9,9 @@ public sealed class FreezeTool : SandboxTool
 {
     public const float FrozenAlpha = 0.8f, RefusedAlpha = 0.3f;
 
-    /// <summary>Machinery that must keep its own body type (a piston, a composite rotor) says so here.</summary>
-    public static Func<Rigidbody2D, bool> Refuses { get; set; } = static _ => false;
+    /// <summary>A piston or a composite rotor keeps its own body type.</summary>
+    public static bool Refuses(Rigidbody2D body)
+        => body.GetComponent<Piston>() != null || body.GetComponent<RotationRigidbody>() is { IsComposite: true };
 
     public override void Show(Rigidbody2D body, float iconAlpha)
     {

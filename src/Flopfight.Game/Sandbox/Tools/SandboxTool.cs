@@ -1,3 +1,4 @@
+using Code.Env;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
@@ -58,7 +59,9 @@ public abstract class SandboxTool : Component
     public virtual void StartImpact(int index)
     {
         touchIndex = index;
-        if (HasTarget) Owner?.UseSubject.OnNext(this);
+        if (!HasTarget) return;
+        Owner?.UseSubject.OnNext(this);
+        target.GetComponent<Piston>()?.Stop();
     }
 
     /// <summary>The set the tool belongs to.</summary>

@@ -1,3 +1,4 @@
+using Code.Env;
 using Flopfight.Engine;
 using Microsoft.Xna.Framework;
 
@@ -25,6 +26,7 @@ public sealed class ScaleTool : SandboxTool
         if (referenceDistance < 1e-3f) return;
         isImpacting = true;
         PressedIconColor();
+        CompositeRotor()?.Stop();
     }
 
     public override void Apply() => ScaleBy(KeyStep);
@@ -44,11 +46,14 @@ public sealed class ScaleTool : SandboxTool
         {
             isImpacting = false;
             ResetIconColor();
+            CompositeRotor()?.Run();
             return;
         }
         float distance = Vector2.Distance(targetTransform.Position2, MousePosition());
         targetTransform.LocalScale = Clamp(referenceScale * (distance / referenceDistance), targetTransform.LocalScale);
     }
+
+    RotationRigidbody CompositeRotor() => HasTarget && target.GetComponent<RotationRigidbody>() is { IsComposite: true } r ? r : null;
 
     // a body scaled to nothing could not be picked again, and a huge one would fill the scene
     static Vector3 Clamp(Vector3 wanted, Vector3 current)
