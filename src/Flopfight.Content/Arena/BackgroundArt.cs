@@ -1,3 +1,4 @@
+using Code;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -34,17 +35,19 @@ public static class BackgroundArt
         skyRenderer.SortingOrder = SkyOrder;
         if (camera.GameObject.GetComponent<Camera>() is { } c) c.BackgroundColor = palette.SkyBottom;
 
-        Fixed("SkyDecor", Layer(style, seed, 1), DecorOrder);
+        // the sun or moon, clouds and stars breathe with the bass
+        Fixed("SkyDecor", Layer(style, seed, 1), DecorOrder).AddComponent<ShakeByMusic>();
         Fixed("FarSilhouettes", Layer(style, seed, 2), FarOrder);
         Fixed("NearSilhouettes", Layer(style, seed, 3), NearOrder);
     }
 
-    static void Fixed(string name, Sprite sprite, int order)
+    static GameObject Fixed(string name, Sprite sprite, int order)
     {
         var layer = new GameObject(name) { IsStatic = true };
         var renderer = layer.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
         renderer.SortingOrder = order;
+        return layer;
     }
 
     static Sprite Layer(ArenaStyle style, int seed, int layer)

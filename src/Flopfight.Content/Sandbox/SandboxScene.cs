@@ -49,6 +49,7 @@ public static class SandboxScene
         UIKit.OnClick(game, ui.PlayControl, game.PlayOrBreak);
         game.UI = HubControls.Bound(UIContent.SandboxHub.Instantiate(), game).Hub;
         SoundPlayerBuilder.Add();
+        MusicPlayerBuilder.Add(MusicTrack.Sandbox);
         EffectsBuilder.Add(camera);
     }
 

@@ -97,5 +97,5 @@ internal static class Synth
     }
 
     /// <summary>A 0.5 ms ramp in, so a tone never starts on a step.</summary>
-    static float Attack(float t) => MathF.Min(1f, t * 2000f);
+    public static float Attack(float t) => MathF.Min(1f, t * 2000f);
 }

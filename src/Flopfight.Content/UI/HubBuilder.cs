@@ -72,14 +72,16 @@ public static class HubBuilder
         hub.SettingButton = icons;
         controls.Settings = settings;
 
-        hub.LevelText = Label(root, "LevelText", kind == SceneKind.Sandbox ? SandboxCaption : "", 92, Color.White,
-            new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(1000, 130));
+        // the caption pulses with the music on a holder of its own, so the finish screen's punch still reaches it
+        var caption = Rect("LevelCaption", root, new Vector2(0.5f, 1), new Vector2(0, -34 - 65), new Vector2(1000, 130), pivot: Centre);
+        caption.GameObject.AddComponent<ShakeByMusic>();
+        hub.LevelText = Label(caption, "LevelText", kind == SceneKind.Sandbox ? SandboxCaption : "", 92, Color.White);
         hub.BossHealthWidget = BossBar(root);
 
         // room for five digits between the coin and the "+"; more shrink the count
         var coins = Rect("Coins", root, new Vector2(1, 1), new Vector2(-40, -44), new Vector2(400, 112));
         Image(coins, UIArt.FlatPill, new Color(12, 16, 30, 150), UIArt.PillBorder);
-        Icon(coins, "CoinIcon", UIArt.Coin, new Vector2(-170, 0), 124, Color.White);
+        Icon(coins, "CoinIcon", UIArt.Coin, new Vector2(-170, 0), 124, Color.White).GameObject.AddComponent<ShakeByMusic>();
         hub.SkullsText = Label(coins, "SkullsText", "0", 64, UIAggregator.CoinsColor, Centre, new Vector2(-8, 2), new Vector2(196, 100))
             .ShrinkToFit(36);
         var (add, addRect, _) = Button(coins, "AddCoins", new Vector2(1, 0.5f), new Vector2(-9, 0), new Vector2(94), K.Green, pill: true);

@@ -5,8 +5,8 @@ using static Flopfight.Content.UI.Sdf;
 namespace Flopfight.Content.UI;
 
 /// <summary>
-/// The settings panel's own sprites, drawn by code once: white icons for the five switches (speaker, shaking
-/// screen, hit cross, blood drop, stain), a shaded knob, and the ring that marks the chosen blood colour.
+/// The settings panel's own sprites, drawn by code once: white icons for the six switches (speaker, notes,
+/// shaking screen, hit cross, blood drop, stain), a shaded knob, and the ring that marks the chosen blood colour.
 /// </summary>
 public static class SettingsArt
 {
@@ -25,6 +25,16 @@ public static class SettingsArt
         .Fill(p => Polygon(p, Cone) - 2, Color.White)
         .Fill(p => Arc(p, new Vector2(50, 50), 18, 8, 315, 45), Color.White)
         .Fill(p => Arc(p, new Vector2(50, 50), 34, 8, 310, 50), Color.White));
+
+    /// <summary>Two beamed eighth notes.</summary>
+    public static Sprite Note => Get("note", () => new Raster(Size)
+        .Fill(p => RoundBox(p, new Vector2(31, 72), new Vector2(10, 7), 7, -20), Color.White)
+        .Fill(p => RoundBox(p, new Vector2(69, 64), new Vector2(10, 7), 7, -20), Color.White)
+        .Fill(p => Segment(p, new Vector2(39, 70), new Vector2(39, 24), 3.5f), Color.White)
+        .Fill(p => Segment(p, new Vector2(77, 62), new Vector2(77, 16), 3.5f), Color.White)
+        .Fill(p => Polygon(p, Beam), Color.White));
+
+    static readonly Vector2[] Beam = { new(36, 20), new(80, 11), new(80, 24), new(36, 33) };
 
     static readonly Vector2[] Cone = { new(26, 38), new(50, 16), new(50, 84), new(26, 62) };
 

@@ -8,21 +8,21 @@ using static Flopfight.Content.UI.UIKit;
 namespace Flopfight.Content.UI;
 
 /// <summary>
-/// The settings panel of the popup layer: the five switches and the blood colour row on the left, the
+/// The settings panel of the popup layer: the six switches (music with its volume) and the blood colour row on the left, the
 /// continue / close, again and reset buttons on the right, the three outside links along the bottom.
 /// </summary>
 public static class SettingsBuilder
 {
     public const string Title = "设置", Continue = "继续", Again = "重新开始", Close = "关闭", ResetSave = "重置存档";
     public const string RateGame = "评价游戏", Privacy = "隐私政策", Terms = "使用条款";
-    public const string SoundCaption = "声音", ShakingCaption = "屏幕震动", CrossesCaption = "击中标记";
+    public const string SoundCaption = "声音", MusicCaption = "音乐", ShakingCaption = "屏幕震动", CrossesCaption = "击中标记";
     public const string BloodCaption = "血液", DecalsCaption = "血迹", BloodColorCaption = "血液颜色";
     public static readonly Vector2 Size = new(1400, 860);
     public static readonly Color RowTint = new(14, 20, 40, 120), TrackTint = new(16, 21, 40), OffKnob = new(150, 158, 176);
     /// <summary>The knob's anchored x when on (mirrored when off), inside a track of <see cref="TrackSize"/>.</summary>
     public const float KnobX = 38;
     public static readonly Vector2 TrackSize = new(156, 78);
-    const float LeftX = -320, RightX = 360, RowWidth = 680;
+    const float LeftX = -320, RightX = 360, RowWidth = 680, RowHeight = 82, FirstRowY = 262, RowStep = 92;
     static Code.Data.Colors K => ColorValues.Colors;
 
     public static Settings Build(RectTransform layer, HubControls controls)
@@ -32,12 +32,14 @@ public static class SettingsBuilder
         var settings = rect.GameObject.AddComponent<Settings>();
         Label(rect, "Title", Title, 76, Color.White, new Vector2(0.5f, 1), new Vector2(0, -24), new Vector2(700, 110));
 
-        settings.SoundToggle = SwitchRow(rect, "Sound", SettingsArt.Speaker, SoundCaption, 250);
-        settings.ShakingToggle = SwitchRow(rect, "Shaking", SettingsArt.Shaking, ShakingCaption, 150);
-        settings.CrossesToggle = SwitchRow(rect, "Crosses", SettingsArt.HitCross, CrossesCaption, 50);
-        settings.BloodToggle = SwitchRow(rect, "Blood", SettingsArt.Drop, BloodCaption, -50);
-        settings.DecalsToggle = SwitchRow(rect, "Decals", SettingsArt.Stain, DecalsCaption, -150);
-        settings.BloodColorSettings = ColorRow(rect, -262);
+        settings.SoundToggle = SwitchRow(rect, "Sound", SettingsArt.Speaker, SoundCaption, RowY(0));
+        settings.MusicToggle = SwitchRow(rect, "Music", SettingsArt.Note, MusicCaption, RowY(1));
+        settings.MusicVolume = VolumeSlider(rect, settings.MusicToggle, RowY(1));
+        settings.ShakingToggle = SwitchRow(rect, "Shaking", SettingsArt.Shaking, ShakingCaption, RowY(2));
+        settings.CrossesToggle = SwitchRow(rect, "Crosses", SettingsArt.HitCross, CrossesCaption, RowY(3));
+        settings.BloodToggle = SwitchRow(rect, "Blood", SettingsArt.Drop, BloodCaption, RowY(4));
+        settings.DecalsToggle = SwitchRow(rect, "Decals", SettingsArt.Stain, DecalsCaption, RowY(5));
+        settings.BloodColorSettings = ColorRow(rect, RowY(6) - 10);
 
         (controls.Continue, settings.ContinueButton) = Wide(rect, "ContinueButton", Continue, new Vector2(RightX, 110), new Vector2(460, 140), K.Green, 64);
         (controls.Close, settings.CloseButton) = Wide(rect, "CloseButton", Close, new Vector2(RightX, 110), new Vector2(460, 140), K.Green, 64);
@@ -50,10 +52,41 @@ public static class SettingsBuilder
         return settings;
     }
 
+    static float RowY(int row) => FirstRowY - row * RowStep;
+
+    /// <summary>
+    /// The music volume between the music row's caption and its switch. It lies over the row rather than in it, so
+    /// dragging it never presses the row; left and right on the focused row step it.
+    /// </summary>
+    static Slider VolumeSlider(RectTransform panel, ToggleSwitch row, float y)
+    {
+        var rect = Rect("MusicVolume", panel, Centre, new Vector2(LeftX + 25, y), new Vector2(250, RowHeight));
+        var track = Rect("Track", rect, Centre, Vector2.Zero, new Vector2(210, 16));
+        Image(track, UIArt.FlatPill, TrackTint, UIArt.PillBorder);
+        var slider = rect.GameObject.AddComponent<Slider>();
+        slider.Navigation = NavigationMode.None;
+        var fill = RectTransform.Create("Fill", Fill("FillArea", track));
+        fill.SizeDelta = Vector2.Zero;
+        Image(fill, UIArt.FlatPill, K.Green, UIArt.PillBorder);
+        var handle = RectTransform.Create("Handle", Fill("HandleArea", track));
+        handle.SizeDelta = new Vector2(44, 44);
+        var knob = Image(handle, SettingsArt.Knob, Color.White, raycast: true);
+        slider.TargetGraphic = knob;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.MinValue = 0;
+        slider.MaxValue = 1;
+        // the whole strip takes the pointer, under the knob
+        var hit = Image(Fill("Hit", rect), null, Color.Transparent, raycast: true);
+        hit.Transform.SetAsFirstSibling();
+        row.Button.GameObject.AddComponent<RowSlider>().Slider = slider;
+        return slider;
+    }
+
     /// <summary>A row the player presses anywhere: icon, caption and the switch at its right end.</summary>
     static ToggleSwitch SwitchRow(RectTransform panel, string name, Sprite icon, string caption, float y)
     {
-        var row = Rect(name + "Row", panel, Centre, new Vector2(LeftX, y), new Vector2(RowWidth, 88));
+        var row = Rect(name + "Row", panel, Centre, new Vector2(LeftX, y), new Vector2(RowWidth, RowHeight));
         var plate = Image(row, UIArt.Card, RowTint, UIArt.CardBorder, raycast: true);
         var button = row.GameObject.AddComponent<Button>();
         button.TargetGraphic = plate;

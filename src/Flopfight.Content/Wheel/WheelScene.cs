@@ -85,6 +85,7 @@ public static class WheelScene
 
         roulette.UI = WheelHud.Build(roulette);
         SoundPlayerBuilder.Add();
+        MusicPlayerBuilder.Add(MusicTrack.Wheel);
     }
 
     /// <summary>A prize picture: the wheel sets its sprite and size.</summary>

@@ -153,6 +153,35 @@ public sealed class AudioSource : Component
         AudioOutput.Backend.Resume(voice);
     }
 
+    /// <summary>
+    /// Takes over what <paramref name="other"/> plays (its clip, loop and voice, paused or not) without a break:
+    /// the voice goes on where it is, at this source's volume and pitch, and <paramref name="other"/> is left
+    /// silent. One-shots stay with <paramref name="other"/>. Music hands its track on this way across scene loads.
+    /// </summary>
+    public void TakeOver(AudioSource other)
+    {
+        if (other == null || other == this) return;
+        StopMain();
+        clip = other.clip;
+        Loop = other.Loop;
+        if (other.voice != 0 && !other.MainFinished())
+        {
+            voice = other.voice;
+            voiceClip = other.voiceClip;
+            voiceLoop = other.voiceLoop;
+            paused = other.paused;
+            pausedPosition = other.pausedPosition;
+            startOffset = other.Elapsed();
+            startedAt = Clock.UnscaledTime;
+            if (paused) startOffset = pausedPosition;
+            AudioOutput.Backend.SetVolume(voice, EffectiveVolume);
+            AudioOutput.Backend.SetPitch(voice, Rate);
+        }
+        other.voice = 0;
+        other.paused = false;
+        other.clip = null;
+    }
+
     /// <summary>Plays <paramref name="shot"/> once over whatever plays, at the source's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip shot, float volumeScale = 1f)
     {

@@ -23,6 +23,9 @@ public static class Prefs
     public static int BrushColor { get => GetInt("brush_color", 2); set => SetInt("brush_color", value); }
     public static int BloodColor { get => GetInt("blood_color", 2); set => SetInt("blood_color", value); }
     public static bool IsSoundEnabled { get => GetBool("is_sound_enabled", true); set => SetBool("is_sound_enabled", value); }
+    public static bool IsMusicEnabled { get => GetBool("is_music_enabled", true); set => SetBool("is_music_enabled", value); }
+    /// <summary>0..1 as stored; <see cref="Statics.Init"/> checks it.</summary>
+    public static float MusicVolume { get => GetFloat("music_volume", Music.DefaultVolume); set => SetFloat("music_volume", value); }
     public static bool IsBloodEnabled { get => GetBool("is_blood_enabled", true); set => SetBool("is_blood_enabled", value); }
     public static bool IsDecalsEnabled { get => GetBool("is_decals_enabled", true); set => SetBool("is_decals_enabled", value); }
     public static bool IsShakingEnabled { get => GetBool("is_shaking_enabled", true); set => SetBool("is_shaking_enabled", value); }

@@ -12,7 +12,11 @@ public static class Statics
 
     /// <summary>A match is running; cleared when it finishes and by every scene load.</summary>
     public static bool IsPlaying;
+    /// <summary>The sound effects; the music has a switch of its own.</summary>
     public static bool IsSoundEnabled;
+    public static bool IsMusicEnabled;
+    /// <summary>0..1.</summary>
+    public static float MusicVolume = Music.DefaultVolume;
     public static bool IsBloodEnabled;
     public static bool IsShakingEnabled;
     public static bool IsCrossesEnabled;
@@ -30,11 +34,22 @@ public static class Statics
     public static void Init()
     {
         IsSoundEnabled = Prefs.IsSoundEnabled;
+        IsMusicEnabled = Prefs.IsMusicEnabled;
+        MusicVolume = StoredMusicVolume();
         IsBloodEnabled = Prefs.IsBloodEnabled;
         IsShakingEnabled = Prefs.IsShakingEnabled;
         IsCrossesEnabled = Prefs.IsCrossesEnabled;
         IsDecalsEnabled = Prefs.IsDecalsEnabled;
         ResetMatchData();
+    }
+
+    /// <summary>The stored music volume, or the default with one log line when it is not a volume.</summary>
+    static float StoredMusicVolume()
+    {
+        float v = Prefs.MusicVolume;
+        if (v is >= 0 and <= 1) return v;
+        Log.Warning($"preferences: music volume {v} is not 0..1; using {Music.DefaultVolume}");
+        return Music.DefaultVolume;
     }
 
     public static void ResetMatchData()

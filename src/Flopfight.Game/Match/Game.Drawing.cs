@@ -47,6 +47,7 @@ public sealed partial class Game
         var chest = Player.BodyParts.Length > 1 && Player.Torso1 != null ? Player.Torso1.Transform.Position2 : Player.PhysicsPosition;
         var cameraWorldPos = chest + DrawingCameraOffset;
         Hub?.InitDrawing(cameraWorldPos);
+        Music.Instance?.Play(MusicTrack.Editor);
         // the keys paint, confirm and close now; on the first levels they would also start the match
         UnfocusMenu();
         inputWasActive = Input.GameObject.ActiveSelf;
@@ -79,6 +80,7 @@ public sealed partial class Game
         Player.Dynamic();
         Player.Grab();
         Hub?.StopDrawing();
+        Music.Instance?.PlaySceneTrack();
         Play();
         Prefs.SelectedWeapon = 0;
     }
@@ -94,6 +96,7 @@ public sealed partial class Game
     {
         Player.Dynamic();
         Hub?.StopDrawing();
+        Music.Instance?.PlaySceneTrack();
         Input.GameObject.SetActive(inputWasActive);
     }
 }

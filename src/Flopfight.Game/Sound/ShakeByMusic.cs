@@ -5,7 +5,7 @@ using Microsoft.Xna.Framework;
 namespace Code;
 
 /// <summary>
-/// Pulses the object's size with the bass of a music source: each physics step, while sound is on, the scale
+/// Pulses the object's size with the bass of a music source: each physics step, while music is on, the scale
 /// moves a fraction of the way from its starting size towards that size times the bass level. The fraction is
 /// small, so the size follows the beat smoothly; it is worked out afresh from the starting size every step.
 /// </summary>
@@ -13,7 +13,7 @@ public sealed class ShakeByMusic : Component
 {
     public const int SpectrumSize = 64;
 
-    /// <summary>The music source, set by the scene.</summary>
+    /// <summary>The music source; when the scene leaves it unset, its music player's.</summary>
     public AudioSource AudioSource;
     public float Multiplier = 10f;
     public float SmoothSpeed = 0.5f;
@@ -28,12 +28,13 @@ public sealed class ShakeByMusic : Component
     protected override void Start()
     {
         initSize = Transform.LocalScale;
+        AudioSource ??= Music.Instance?.Source;
         if (AudioSource == null) Log.Warning($"{GameObject.Name}: shaking by music without a music source; it will stay still");
     }
 
     protected override void FixedUpdate()
     {
-        if (!Statics.IsSoundEnabled || AudioSource == null) return;
+        if (!Statics.IsMusicEnabled || AudioSource == null) return;
         AudioSource.GetSpectrumData(spectrumData, 0, FftWindow.BlackmanHarris);
         bassSpectrum = spectrumData[1] * Multiplier;
         float t = Math.Clamp(SmoothSpeed * Time.DeltaTime, 0f, 1f);

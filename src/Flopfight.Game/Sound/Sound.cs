@@ -12,6 +12,8 @@ namespace Code;
 public sealed class Sound : Singleton<Sound>
 {
     public const float MarkerHitVolume = 0.3f, PopVolume = 0.5f;
+    /// <summary>A hit this loud, a bone crunch or a gore sound makes the music duck.</summary>
+    public const float LoudVolume = 0.8f;
 
     /// <summary>Full volume, for plain one-shots.</summary>
     public AudioSource Source100;
@@ -46,6 +48,7 @@ public sealed class Sound : Singleton<Sound>
         if (source == null) return;
         source.Volume = volume;
         source.PlayOneShot(clip);
+        if (volume >= LoudVolume) Music.Instance?.Duck();
     }
 
     /// <summary>Plays at full volume, leaving the volume bands alone.</summary>
@@ -79,5 +82,6 @@ public sealed class Sound : Singleton<Sound>
     {
         if (!IsOn || clips == null || clips.Length == 0) return;
         Play(Rand.Pick(clips));
+        Music.Instance?.Duck();
     }
 }

@@ -32,6 +32,7 @@ public sealed class PopupAggregator : Component
     {
         Finish.GameObject.SetActive(true);
         Finish.LevelResult(result);
+        Music.Instance?.PlayJingle(result.IsSuccess);
         Show(pause: false);
     }
 
@@ -39,6 +40,7 @@ public sealed class PopupAggregator : Component
     {
         Finish.GameObject.SetActive(true);
         Finish.MatchResult(p1, p2);
+        Music.Instance?.PlayJingle(won: true);
         Show(pause: false);
     }
 

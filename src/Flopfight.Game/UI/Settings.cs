@@ -6,8 +6,8 @@ using R3;
 namespace Code.UI;
 
 /// <summary>
-/// The settings panel of the popup layer: the sound, camera shake, hit cross, blood and blood stain switches
-/// and the blood colour row, each change stored in the preferences and set at once in <see cref="Statics"/>
+/// The settings panel of the popup layer: the sound effect, music (with its volume), camera shake, hit cross,
+/// blood and blood stain switches and the blood colour row, each change stored in the preferences and set at once in <see cref="Statics"/>
 /// (the preferences reach the disk when the popup closes); again and continue while a match is playing, close
 /// in the menu, the reset button in developer mode. The keyboard walks the panel while it is open, Escape
 /// leaves it as continue or close would.
@@ -15,7 +15,9 @@ namespace Code.UI;
 public sealed class Settings : Component
 {
     public GameObject AgainButton, ContinueButton, CloseButton;
-    public ToggleSwitch SoundToggle, ShakingToggle, CrossesToggle, BloodToggle, DecalsToggle;
+    public ToggleSwitch SoundToggle, MusicToggle, ShakingToggle, CrossesToggle, BloodToggle, DecalsToggle;
+    /// <summary>The music volume, 0..1; dimmed while the music is off.</summary>
+    public Slider MusicVolume;
     public BloodColorSettings BloodColorSettings;
     /// <summary>Developer mode only.</summary>
     public GameObject ResetSaveButton;
@@ -35,6 +37,22 @@ public sealed class Settings : Component
             Statics.IsSoundEnabled = on;
             Sound.Instance?.EnableSound(on);
         });
+        Watch(MusicToggle, Statics.IsMusicEnabled, on =>
+        {
+            Prefs.IsMusicEnabled = on;
+            Statics.IsMusicEnabled = on;
+            if (MusicVolume != null) MusicVolume.Interactable = on;
+        });
+        if (MusicVolume != null)
+        {
+            MusicVolume.SetValueWithoutNotify(Statics.MusicVolume);
+            MusicVolume.Interactable = Statics.IsMusicEnabled;
+            subs.Add(MusicVolume.OnValueChanged.Subscribe(static v =>
+            {
+                Prefs.MusicVolume = v;
+                Statics.MusicVolume = v;
+            }));
+        }
         Watch(ShakingToggle, Statics.IsShakingEnabled, static on =>
         {
             Prefs.IsShakingEnabled = on;

@@ -11,12 +11,14 @@ public class ShakeByMusicTests : EngineTest
 {
     const int Rate = 44100;
     readonly RecordingAudioBackend recorder = new();
-    readonly bool soundSetting = Statics.IsSoundEnabled;
+    readonly bool soundSetting = Statics.IsSoundEnabled, musicSetting = Statics.IsMusicEnabled;
 
     public ShakeByMusicTests()
     {
         AudioOutput.Backend = recorder;
-        Statics.IsSoundEnabled = true;
+        Statics.IsMusicEnabled = true;
+        // the pulse follows the music switch; the effects switch has no say
+        Statics.IsSoundEnabled = false;
     }
 
     public override void Dispose()
@@ -24,6 +26,7 @@ public class ShakeByMusicTests : EngineTest
         base.Dispose();
         AudioOutput.Backend = null;
         Statics.IsSoundEnabled = soundSetting;
+        Statics.IsMusicEnabled = musicSetting;
     }
 
     /// <summary>
@@ -102,19 +105,19 @@ public class ShakeByMusicTests : EngineTest
     }
 
     [Fact]
-    public void With_sound_off_it_keeps_its_last_scale()
+    public void With_music_off_it_keeps_its_last_scale()
     {
         var shaker = Shaker(Vector3.One, Tone(1, 0.5f));
         RunFrames(30);
         var grown = shaker.Transform.LocalScale;
         Assert.True(grown.X > 1f);
 
-        Statics.IsSoundEnabled = false;
+        Statics.IsMusicEnabled = false;
         shaker.AudioSource.Stop();
         RunFrames(30);
         Assert.Equal(grown, shaker.Transform.LocalScale);
 
-        Statics.IsSoundEnabled = true;
+        Statics.IsMusicEnabled = true;
         RunFrames(5);
         AssertScale(Vector3.One * 0.99f, shaker.Transform.LocalScale);
     }

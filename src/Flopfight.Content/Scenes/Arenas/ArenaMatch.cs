@@ -28,6 +28,7 @@ public static class ArenaMatch
             source.GameObject.SetActive(false);
         game.UI = Connect(UIContent.ArenaHub.Instantiate(), game);
         SoundPlayerBuilder.Add();
+        MusicPlayerBuilder.Add(MusicTrack.Duel);
         EffectsBuilder.Add();
         return game;
     }

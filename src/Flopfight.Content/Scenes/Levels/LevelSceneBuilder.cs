@@ -6,6 +6,7 @@ using Code.UI;
 using Flopfight.Content.Arena;
 using Flopfight.Content.Bots;
 using Flopfight.Content.Fighters;
+using Flopfight.Content.Sound;
 using Flopfight.Content.Tutorials;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
@@ -41,6 +42,7 @@ public static class LevelSceneBuilder
         }
 
         var match = LevelMatch.Add();
+        MusicPlayerBuilder.Add(MusicPlayerBuilder.ForLevel(d.Style, d.Bots.Count > 0 && d.Bots[0].Boss));
         if (match.UI is UIAggregator hub) hub.CameraHolder = holder;
         match.BotCanDistanceGrab = d.BotCanDistanceGrab;
         match.EnableKeysTutor = d.EnableKeysTutor;
