@@ -26,8 +26,17 @@ public static class MusicPlayerBuilder
         return music;
     }
 
-    /// <summary>A level's track: the boss loop on a boss level, else the calm loop of its arena style.</summary>
-    public static MusicTrack ForLevel(ArenaStyle style, bool boss) => boss ? MusicTrack.Boss : style switch
+    /// <summary>
+    /// A level's music: the calm loop of its arena style, and on a boss level the boss loop once the fight starts.
+    /// </summary>
+    public static Music AddForLevel(ArenaStyle style, bool boss)
+    {
+        var music = Add(ForStyle(style));
+        if (boss) music.FightTrack = MusicTrack.Boss;
+        return music;
+    }
+
+    public static MusicTrack ForStyle(ArenaStyle style) => style switch
     {
         ArenaStyle.Canyon => MusicTrack.Canyon,
         ArenaStyle.City => MusicTrack.City,

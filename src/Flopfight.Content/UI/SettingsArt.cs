@@ -28,13 +28,13 @@ public static class SettingsArt
 
     /// <summary>Two beamed eighth notes.</summary>
     public static Sprite Note => Get("note", () => new Raster(Size)
-        .Fill(p => RoundBox(p, new Vector2(31, 72), new Vector2(10, 7), 7, -20), Color.White)
-        .Fill(p => RoundBox(p, new Vector2(69, 64), new Vector2(10, 7), 7, -20), Color.White)
-        .Fill(p => Segment(p, new Vector2(39, 70), new Vector2(39, 24), 3.5f), Color.White)
-        .Fill(p => Segment(p, new Vector2(77, 62), new Vector2(77, 16), 3.5f), Color.White)
+        .Fill(p => RoundBox(p, new Vector2(31, 28), new Vector2(10, 7), 7, 20), Color.White)
+        .Fill(p => RoundBox(p, new Vector2(69, 36), new Vector2(10, 7), 7, 20), Color.White)
+        .Fill(p => Segment(p, new Vector2(39, 30), new Vector2(39, 76), 3.5f), Color.White)
+        .Fill(p => Segment(p, new Vector2(77, 38), new Vector2(77, 84), 3.5f), Color.White)
         .Fill(p => Polygon(p, Beam), Color.White));
 
-    static readonly Vector2[] Beam = { new(36, 20), new(80, 11), new(80, 24), new(36, 33) };
+    static readonly Vector2[] Beam = { new(36, 80), new(80, 89), new(80, 76), new(36, 67) };
 
     static readonly Vector2[] Cone = { new(26, 38), new(50, 16), new(50, 84), new(26, 62) };
 

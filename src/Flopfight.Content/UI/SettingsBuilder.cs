@@ -34,7 +34,7 @@ public static class SettingsBuilder
 
         settings.SoundToggle = SwitchRow(rect, "Sound", SettingsArt.Speaker, SoundCaption, RowY(0));
         settings.MusicToggle = SwitchRow(rect, "Music", SettingsArt.Note, MusicCaption, RowY(1));
-        settings.MusicVolume = VolumeSlider(rect, settings.MusicToggle, RowY(1));
+        settings.MusicVolume = VolumeSlider(settings.MusicToggle);
         settings.ShakingToggle = SwitchRow(rect, "Shaking", SettingsArt.Shaking, ShakingCaption, RowY(2));
         settings.CrossesToggle = SwitchRow(rect, "Crosses", SettingsArt.HitCross, CrossesCaption, RowY(3));
         settings.BloodToggle = SwitchRow(rect, "Blood", SettingsArt.Drop, BloodCaption, RowY(4));
@@ -55,18 +55,19 @@ public static class SettingsBuilder
     static float RowY(int row) => FirstRowY - row * RowStep;
 
     /// <summary>
-    /// The music volume between the music row's caption and its switch. It lies over the row rather than in it, so
-    /// dragging it never presses the row; left and right on the focused row step it.
+    /// The music volume between the music row's caption and its switch. A press on it moves the slider, not the
+    /// row's switch (the press belongs to the slider); left and right on the focused row step it.
     /// </summary>
-    static Slider VolumeSlider(RectTransform panel, ToggleSwitch row, float y)
+    static Slider VolumeSlider(ToggleSwitch row)
     {
-        var rect = Rect("MusicVolume", panel, Centre, new Vector2(LeftX + 25, y), new Vector2(250, RowHeight));
-        var track = Rect("Track", rect, Centre, Vector2.Zero, new Vector2(210, 16));
+        var rect = Rect("MusicVolume", row.Button.GetComponent<RectTransform>(), Centre, new Vector2(80, 0), new Vector2(150, RowHeight));
+        // clear of the row's centre, which a press anywhere else on the row reaches
+        var track = Rect("Track", rect, Centre, Vector2.Zero, new Vector2(126, 22));
         Image(track, UIArt.FlatPill, TrackTint, UIArt.PillBorder);
         var slider = rect.GameObject.AddComponent<Slider>();
         slider.Navigation = NavigationMode.None;
-        var fill = RectTransform.Create("Fill", Fill("FillArea", track));
-        fill.SizeDelta = Vector2.Zero;
+        // the fill spans the track's height; the slider moves its right edge
+        var fill = Fill("Fill", Fill("FillArea", track));
         Image(fill, UIArt.FlatPill, K.Green, UIArt.PillBorder);
         var handle = RectTransform.Create("Handle", Fill("HandleArea", track));
         handle.SizeDelta = new Vector2(44, 44);

@@ -42,7 +42,7 @@ public static class WheelHud
 
         var coins = Rect("Coins", root, new Vector2(1, 1), new Vector2(-40, -44), new Vector2(320, 112));
         Image(coins, UIArt.FlatPill, new Color(12, 6, 30, 160), UIArt.PillBorder);
-        Icon(coins, "CoinIcon", UIArt.Coin, new Vector2(-120, 0), 124, Color.White);
+        Icon(coins, "CoinIcon", UIArt.Coin, new Vector2(-120, 0), 124, Color.White).GameObject.AddComponent<ShakeByMusic>();
         ui.CoinsText = Label(coins, "CoinsText", "0", 64, UIAggregator.CoinsColor, Centre, new Vector2(30, 2), new Vector2(220, 100));
         ui.Coins = coins.GameObject;
 

@@ -8,7 +8,7 @@ namespace Code;
 /// The scene's music player: it loops the scene's track on <see cref="Source"/> (what <see cref="ShakeByMusic"/>
 /// listens to) as soon as the library has it, and cross-fades when the track changes, within the scene
 /// (<see cref="Play"/>) or across a scene load (the old track fades out on a <see cref="MusicTail"/>; the same
-/// track goes on without a break). It ducks under loud hits and under the finish jingle, holds still while a
+/// track goes on without a break); a boss level's calm hub gives way to the boss loop when the fight starts. It ducks under loud hits and under the finish jingle, holds still while a
 /// playing match is paused, and follows the music switch and volume. Fades run on real time.
 /// </summary>
 public sealed class Music : Singleton<Music>
@@ -30,10 +30,12 @@ public sealed class Music : Singleton<Music>
     public AudioSource JingleSource;
     /// <summary>The scene's own track.</summary>
     public MusicTrack Track;
+    /// <summary>The track once the match plays (a boss fight after its calm hub); None keeps <see cref="Track"/>.</summary>
+    public MusicTrack FightTrack;
 
     MusicTrack wanted, playing;
     float fadeIn, fadeOut, duck = 1, jingleDuck = 1;
-    bool held;
+    bool held, fought;
 
     /// <summary>The track <see cref="Source"/> plays (None until its clip is ready, and while the music is off).</summary>
     public MusicTrack Playing => playing;
@@ -64,8 +66,8 @@ public sealed class Music : Singleton<Music>
     /// <summary>Cross-fades to <paramref name="track"/> (None fades out); the scene's own track is <see cref="Track"/>.</summary>
     public void Play(MusicTrack track) => wanted = track;
 
-    /// <summary>Back to the scene's own track.</summary>
-    public void PlaySceneTrack() => wanted = Track;
+    /// <summary>Back to the scene's own track (the fight's, once the match plays).</summary>
+    public void PlaySceneTrack() => wanted = fought && FightTrack != MusicTrack.None ? FightTrack : Track;
 
     /// <summary>A loud hit: the music dips and comes back.</summary>
     public void Duck() => duck = DuckLevel;
@@ -91,6 +93,11 @@ public sealed class Music : Singleton<Music>
         {
             Silence();
             return;
+        }
+        if (Statics.IsPlaying && !fought)
+        {
+            fought = true;
+            if (FightTrack != MusicTrack.None) wanted = FightTrack;
         }
         if (playing != wanted) Change();
         fadeIn = MathF.Min(1, fadeIn + dt / CrossFadeSeconds);

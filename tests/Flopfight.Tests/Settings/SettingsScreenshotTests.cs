@@ -33,7 +33,7 @@ public class SettingsScreenshotTests : ScreensTest
         AssertEveryCaptionDrawn(shot, hub.GameObject, "the settings panel", settings.Transform);
 
         var k = ColorValues.Colors;
-        foreach (var on in new[] { settings.SoundToggle, settings.ShakingToggle, settings.BloodToggle, settings.DecalsToggle })
+        foreach (var on in new[] { settings.SoundToggle, settings.MusicToggle, settings.ShakingToggle, settings.BloodToggle, settings.DecalsToggle })
             AssertKnob(shot, on, k.Green, right: true);
         AssertKnob(shot, settings.CrossesToggle, SettingsBuilder.OffKnob, right: false);
 

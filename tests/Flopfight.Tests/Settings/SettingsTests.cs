@@ -42,6 +42,7 @@ public class SettingsTests : ScreensTest
     static ToggleSwitch Switch(Code.UI.Settings s, string name) => name switch
     {
         "sound" => s.SoundToggle,
+        "music" => s.MusicToggle,
         "shaking" => s.ShakingToggle,
         "crosses" => s.CrossesToggle,
         "blood" => s.BloodToggle,
@@ -51,6 +52,7 @@ public class SettingsTests : ScreensTest
     static bool Live(string name) => name switch
     {
         "sound" => Statics.IsSoundEnabled,
+        "music" => Statics.IsMusicEnabled,
         "shaking" => Statics.IsShakingEnabled,
         "crosses" => Statics.IsCrossesEnabled,
         "blood" => Statics.IsBloodEnabled,
@@ -72,6 +74,7 @@ public class SettingsTests : ScreensTest
 
     [Theory]
     [InlineData("sound", "is_sound_enabled")]
+    [InlineData("music", "is_music_enabled")]
     [InlineData("shaking", "is_shaking_enabled")]
     [InlineData("crosses", "is_crosses_enabled")]
     [InlineData("blood", "is_blood_enabled")]
@@ -102,6 +105,72 @@ public class SettingsTests : ScreensTest
         Assert.Equal(-onX, KnobX(again), 3);
         AssertColor(again.OffColor, again.Handle.Color);
         if (name == "sound") Assert.False(Code.Sound.Instance.IsOn);
+    }
+
+    [Fact]
+    public void The_music_volume_set_with_the_arrows_on_its_row_or_by_dragging_is_stored_and_survives_a_restart()
+    {
+        var hub = Hub();
+        hub.ShowSettings(isPlayMode: false);
+        RunRealSeconds(0.3);
+        var panel = Panel(hub);
+        Assert.Equal(Music.DefaultVolume, panel.MusicVolume.Value, 3);
+
+        // the keyboard: down to the music row, then left twice
+        Tap(Keys.Down);
+        Assert.Same(panel.MusicToggle.Button.GameObject, UIInput.Selected);
+        Tap(Keys.Left);
+        Tap(Keys.Left);
+        Assert.Same(panel.MusicToggle.Button.GameObject, UIInput.Selected);
+        Assert.Equal(Music.DefaultVolume - 0.2f, Statics.MusicVolume, 3);
+        Assert.True(Statics.IsMusicEnabled, "stepping the volume does not press the row");
+
+        // the pointer: pressing the far right of the strip turns it up full, without switching the music off
+        var track = panel.MusicVolume.HandleRect.Parent.ScreenRect;
+        var at = new Vector2(track.X + track.Width + 4, track.Center.Y);
+        Input.FeedMouse(at, true);
+        RunFrames(1);
+        Input.FeedMouse(at, false);
+        RunFrames(1);
+        Assert.Equal(1f, Statics.MusicVolume, 3);
+        Assert.True(Statics.IsMusicEnabled);
+
+        Controls(hub).Close.Press();
+        RunRealSeconds(0.3);
+        Assert.Contains("\"music_volume\": 1", OnDisk());
+        Restart();
+        Assert.Equal(1f, Statics.MusicVolume, 3);
+        Assert.Equal(1f, Panel(Hub()).MusicVolume.Value, 3);
+    }
+
+    [Fact]
+    public void The_volume_slider_rests_while_the_music_is_off()
+    {
+        var hub = Hub();
+        hub.ShowSettings(isPlayMode: false);
+        RunRealSeconds(0.3);
+        var panel = Panel(hub);
+        Click(panel.MusicToggle.Button);
+        Assert.False(Statics.IsMusicEnabled);
+        Assert.False(panel.MusicVolume.IsInteractable());
+        Assert.False(panel.MusicToggle.Button.GetComponent<RowSlider>().OnMove(new Vector2(1, 0)));
+        Assert.Equal(Music.DefaultVolume, Statics.MusicVolume, 3);
+        Click(panel.MusicToggle.Button);
+        Assert.True(panel.MusicVolume.IsInteractable());
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-0.5f)]
+    [InlineData(3f)]
+    public void A_stored_music_volume_that_is_not_a_volume_falls_back_to_the_default_with_one_warning(float stored)
+    {
+        Prefs.MusicVolume = stored;
+        Prefs.Save();
+        Logged.Clear();
+        Restart();
+        Assert.Equal(Music.DefaultVolume, Statics.MusicVolume);
+        Assert.Single(Logged, l => l.Type == LogType.Warning && l.Message.Contains("music volume"));
     }
 
     [Fact]
@@ -229,6 +298,8 @@ public class SettingsTests : ScreensTest
         Assert.True(settings.GameObject.Transform.Find(leave).GameObject.ActiveSelf);
         Assert.Same(settings.SoundToggle.Button.GameObject, UIInput.Selected);
 
+        Tap(Keys.Down);
+        Assert.Same(settings.MusicToggle.Button.GameObject, UIInput.Selected);
         Tap(Keys.Down);
         Assert.Same(settings.ShakingToggle.Button.GameObject, UIInput.Selected);
         Tap(Keys.Enter);

@@ -42,7 +42,7 @@ public static class LevelSceneBuilder
         }
 
         var match = LevelMatch.Add();
-        MusicPlayerBuilder.Add(MusicPlayerBuilder.ForLevel(d.Style, d.Bots.Count > 0 && d.Bots[0].Boss));
+        MusicPlayerBuilder.AddForLevel(d.Style, d.Bots.Count > 0 && d.Bots[0].Boss);
         if (match.UI is UIAggregator hub) hub.CameraHolder = holder;
         match.BotCanDistanceGrab = d.BotCanDistanceGrab;
         match.EnableKeysTutor = d.EnableKeysTutor;

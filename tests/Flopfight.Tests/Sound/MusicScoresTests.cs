@@ -1,0 +1,113 @@
+using System.Numerics;
+using Code;
+using Flopfight.Content.Sound;
+using Flopfight.Engine.Audio;
+using Xunit;
+
+namespace Flopfight.Tests.Sound;
+
+/// <summary>The rendered music itself: loops that repeat without a click, peaks below clipping, each in its key.</summary>
+public class MusicScoresTests
+{
+    const float Peak = 0.7f;
+
+    static AudioClip Clip(MusicTrack track) => MusicLibrary.Shared.Wait(track);
+
+    public static TheoryData<MusicTrack> Loops => new(MusicTrack.Meadow, MusicTrack.Canyon, MusicTrack.City, MusicTrack.Frost,
+        MusicTrack.Volcano, MusicTrack.Boss, MusicTrack.Duel, MusicTrack.Wheel, MusicTrack.Editor, MusicTrack.Sandbox);
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void A_loop_is_stereo_music_below_clipping_that_repeats_without_a_click(MusicTrack track)
+    {
+        var clip = Clip(track);
+        Assert.Equal(2, clip.Channels);
+        Assert.Equal(44100, clip.Frequency);
+        Assert.InRange(clip.Length, 12f, 32f);
+        var d = clip.Data;
+        float peak = 0;
+        double sum = 0;
+        foreach (var x in d)
+        {
+            peak = MathF.Max(peak, MathF.Abs(x));
+            sum += x * x;
+        }
+        Assert.InRange(peak, Peak - 0.01f, Peak + 1e-4f);
+        // loud enough to be music, not so squeezed that it is a wall of sound
+        Assert.InRange(Math.Sqrt(sum / d.Length), 0.08, 0.3);
+
+        // across the seam the wave moves no more than it does anywhere in the 20 ms either side
+        int n = clip.Samples, near = clip.Frequency / 50;
+        for (int ch = 0; ch < 2; ch++)
+        {
+            float seam = MathF.Abs(clip.GetSample(0, ch) - clip.GetSample(n - 1, ch));
+            float largest = 0;
+            for (int i = 1; i < near; i++)
+            {
+                largest = MathF.Max(largest, MathF.Abs(clip.GetSample(i, ch) - clip.GetSample(i - 1, ch)));
+                largest = MathF.Max(largest, MathF.Abs(clip.GetSample(n - i, ch) - clip.GetSample(n - i - 1, ch)));
+            }
+            Assert.True(seam <= largest, $"{track} channel {ch}: the seam jumps {seam}, the wave near it at most {largest}");
+        }
+    }
+
+    [Theory]
+    [InlineData(MusicTrack.Meadow, "G A B C D E F#", 0.8)]
+    [InlineData(MusicTrack.Canyon, "A B C D E F G G#", 0.8)]
+    [InlineData(MusicTrack.City, "F G A Bb C D E", 0.7)] // the passing sevenths bring C#, Eb and F#
+    [InlineData(MusicTrack.Frost, "A B C D E F G G#", 0.8)]
+    [InlineData(MusicTrack.Volcano, "D E F G A Bb C C#", 0.8)]
+    [InlineData(MusicTrack.Boss, "C D Eb F G Ab B", 0.65)] // the saw bass rings with its own fifth harmonics (A over F, F# over D)
+    [InlineData(MusicTrack.Duel, "A B C# D E F# G#", 0.8)]
+    [InlineData(MusicTrack.Wheel, "F G A Bb C D E", 0.8)]
+    [InlineData(MusicTrack.Editor, "C D E F G A B", 0.8)]
+    [InlineData(MusicTrack.Sandbox, "Bb C D Eb F G A", 0.8)]
+    [InlineData(MusicTrack.WinJingle, "C E G", 0.75)]
+    [InlineData(MusicTrack.LoseJingle, "C Eb G", 0.6)] // the fall to it is chromatic
+    public void The_music_keeps_to_its_key(MusicTrack track, string scale, double share)
+    {
+        var chroma = Chroma(Clip(track));
+        double inKey = 0;
+        foreach (var name in scale.Split(' ')) inKey += chroma[Chord.PitchClass(name, out _)];
+        Assert.True(inKey >= share, $"{track}: {inKey:P0} of the tone in {scale}; by pitch class {string.Join(" ", chroma.Select(c => c.ToString("0.00")))}");
+    }
+
+    [Theory]
+    [InlineData(MusicTrack.WinJingle)]
+    [InlineData(MusicTrack.LoseJingle)]
+    public void A_jingle_plays_once_and_dies_away_to_silence(MusicTrack track)
+    {
+        var clip = Clip(track);
+        Assert.InRange(clip.Length, 2f, 5f);
+        Assert.InRange(clip.Data.Max(MathF.Abs), Peak - 0.01f, Peak + 1e-4f);
+        Assert.Equal(0f, clip.GetSample(clip.Samples - 1, 0), 3);
+    }
+
+    /// <summary>How the tonal energy from 80 Hz to 2 kHz shares out among the twelve pitch classes (sums to 1).</summary>
+    static double[] Chroma(AudioClip clip)
+    {
+        const int size = 8192;
+        var chroma = new double[12];
+        var buffer = new Complex[size];
+        for (int start = 0; start + size <= clip.Samples; start += size / 2)
+        {
+            for (int i = 0; i < size; i++)
+            {
+                double w = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (size - 1));
+                buffer[i] = new Complex(w * (clip.GetSample(start + i, 0) + clip.GetSample(start + i, clip.Channels - 1)), 0);
+            }
+            FftSharp.FFT.Forward(buffer.AsSpan());
+            for (int k = 1; k < size / 2; k++)
+            {
+                double hz = k * (double)clip.Frequency / size;
+                if (hz < 80 || hz > 2000) continue;
+                double midi = 69 + 12 * Math.Log2(hz / 440);
+                int pc = ((int)Math.Round(midi) % 12 + 12) % 12;
+                chroma[pc] += buffer[k].Magnitude * buffer[k].Magnitude;
+            }
+        }
+        double total = chroma.Sum();
+        for (int i = 0; i < 12; i++) chroma[i] /= total;
+        return chroma;
+    }
+}
