@@ -27,7 +27,13 @@ internal readonly record struct Chord(int Root, int[] Intervals, int Bass)
     {
         int pc = name[0] switch
         {
-            'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11,
+            'C' => 0,
+            'D' => 2,
+            'E' => 4,
+            'F' => 5,
+            'G' => 7,
+            'A' => 9,
+            'B' => 11,
             _ => throw new FormatException($"not a note: {name}"),
         };
         used = 1;

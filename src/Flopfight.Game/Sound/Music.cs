@@ -141,9 +141,10 @@ public sealed class Music : Singleton<Music>
         FadeOutCurrent();
         Source.Loop = true;
         Source.Clip = clip;
+        // from silence: the loop's first sample rings on from its last, so a start at full volume would click
+        Source.Volume = 0;
         Source.Play();
         playing = wanted;
-        fadeIn = 0;
     }
 
     void FadeOutCurrent()

@@ -64,7 +64,8 @@ public class MusicSceneTests : ScreensTest
         Assert.True(start.Loop);
         Assert.True(recorder.IsActive(start.Voice));
         Assert.Same(Player.Source, GameObject.FindObjectOfType<ShakeByMusic>().AudioSource);
-        // it fades in, to the music volume
+        // it fades in from silence, to the music volume
+        Assert.Equal(0f, start.Volume);
         Assert.True(recorder.VolumeOf(start.Voice) < 0.3f * Music.DefaultVolume);
         RunRealSeconds(Music.CrossFadeSeconds + 0.1);
         Assert.Equal(Music.DefaultVolume, recorder.VolumeOf(start.Voice), 3);

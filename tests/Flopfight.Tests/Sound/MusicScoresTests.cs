@@ -1,4 +1,3 @@
-using System.Numerics;
 using Code;
 using Flopfight.Content.Sound;
 using Flopfight.Engine.Audio;
@@ -66,9 +65,8 @@ public class MusicScoresTests
     [InlineData(MusicTrack.LoseJingle, "C Eb G", 0.6)] // the fall to it is chromatic
     public void The_music_keeps_to_its_key(MusicTrack track, string scale, double share)
     {
-        var chroma = Chroma(Clip(track));
-        double inKey = 0;
-        foreach (var name in scale.Split(' ')) inKey += chroma[Chord.PitchClass(name, out _)];
+        var clip = Clip(track);
+        var (inKey, chroma) = Tonality.InScale(scale, Tonality.Mono(clip), clip.Frequency);
         Assert.True(inKey >= share, $"{track}: {inKey:P0} of the tone in {scale}; by pitch class {string.Join(" ", chroma.Select(c => c.ToString("0.00")))}");
     }
 
@@ -81,33 +79,5 @@ public class MusicScoresTests
         Assert.InRange(clip.Length, 2f, 5f);
         Assert.InRange(clip.Data.Max(MathF.Abs), Peak - 0.01f, Peak + 1e-4f);
         Assert.Equal(0f, clip.GetSample(clip.Samples - 1, 0), 3);
-    }
-
-    /// <summary>How the tonal energy from 80 Hz to 2 kHz shares out among the twelve pitch classes (sums to 1).</summary>
-    static double[] Chroma(AudioClip clip)
-    {
-        const int size = 8192;
-        var chroma = new double[12];
-        var buffer = new Complex[size];
-        for (int start = 0; start + size <= clip.Samples; start += size / 2)
-        {
-            for (int i = 0; i < size; i++)
-            {
-                double w = 0.5 - 0.5 * Math.Cos(2 * Math.PI * i / (size - 1));
-                buffer[i] = new Complex(w * (clip.GetSample(start + i, 0) + clip.GetSample(start + i, clip.Channels - 1)), 0);
-            }
-            FftSharp.FFT.Forward(buffer.AsSpan());
-            for (int k = 1; k < size / 2; k++)
-            {
-                double hz = k * (double)clip.Frequency / size;
-                if (hz < 80 || hz > 2000) continue;
-                double midi = 69 + 12 * Math.Log2(hz / 440);
-                int pc = ((int)Math.Round(midi) % 12 + 12) % 12;
-                chroma[pc] += buffer[k].Magnitude * buffer[k].Magnitude;
-            }
-        }
-        double total = chroma.Sum();
-        for (int i = 0; i < 12; i++) chroma[i] /= total;
-        return chroma;
     }
 }
