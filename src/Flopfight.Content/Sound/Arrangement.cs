@@ -70,6 +70,9 @@ internal sealed class Arrangement
         int hold = Math.Max(1, FrameOf(beat + beats) - FrameOf(beat));
         float v = Math.Clamp(velocity * (0.94f + 0.12f * rng.NextSingle()), 0f, 1f);
         int n = voice(scratch, new Strike(hz, Math.Min(hold, scratch.Length / 2), v, rng));
+        // whatever still rings when an instrument stops rendering goes out over 5 ms, not on a step
+        int fade = Math.Min(n, Synth.Rate / 200);
+        for (int i = 0; i < fade; i++) scratch[n - 1 - i] *= (float)i / fade;
         Mix.Add(scratch, n, start, part.Gain, part.Pan, part.Reverb, part.Echo);
     }
 

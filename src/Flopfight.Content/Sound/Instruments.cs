@@ -23,9 +23,16 @@ internal static class Instruments
         float frac = period - whole;
         int size = whole + 3;
         var line = new float[size];
-        // brighter when struck harder; low-passed noise, without its mean, so the string does not thump
-        float bright = 0.35f + 0.4f * note.Velocity, lp = 0, mean = 0;
-        for (int i = 0; i < whole; i++) { lp += bright * (Synth.Noise(note.Rng) - lp); line[i] = lp; mean += lp; }
+        // brighter when struck harder; noise low-passed twice (a soft pick, not a scratch), without its mean, so the
+        // string does not thump
+        float bright = 0.18f + 0.25f * note.Velocity, lp = 0, lp2 = 0, mean = 0;
+        for (int i = 0; i < whole; i++)
+        {
+            lp += bright * (Synth.Noise(note.Rng) - lp);
+            lp2 += bright * (lp - lp2);
+            line[i] = 1.2f * lp2;
+            mean += line[i];
+        }
         mean /= Math.Max(1, whole);
         for (int i = 0; i < whole; i++) line[i] -= mean;
         float ringing = 10f - 6f * Math.Clamp((note.Hz - 100) / 900, 0, 1);        // seconds to fall 60 dB
@@ -43,7 +50,7 @@ internal static class Instruments
             previous = y;
             line[w] = next;
             if (++w == size) w = 0;
-            buffer[i] = y * note.Velocity;
+            buffer[i] = y * note.Velocity * Synth.Attack((float)i / Rate);
         }
         return n;
     }
@@ -204,7 +211,7 @@ internal static class Instruments
 
     /// <summary>A celesta-like bell: harmonic partials, the upper ones dying first.</summary>
     public static int Bell(float[] buffer, in Strike note)
-        => Partials(buffer, note.Hz, note.Velocity, BellRatios, BellLevels, BellDecays, 2.5f);
+        => Partials(buffer, note.Hz, note.Velocity, BellRatios, BellLevels, BellDecays);
 
     static readonly float[] MarimbaRatios = [1f, 3.93f, 9.2f];
     static readonly float[] MarimbaLevels = [1f, 0.3f, 0.1f];
@@ -212,13 +219,14 @@ internal static class Instruments
 
     /// <summary>A marimba: a woody fundamental and two quick inharmonic overtones from the bar.</summary>
     public static int Marimba(float[] buffer, in Strike note)
-        => Partials(buffer, note.Hz, note.Velocity, MarimbaRatios, MarimbaLevels, MarimbaDecays, 1.2f);
+        => Partials(buffer, note.Hz, note.Velocity, MarimbaRatios, MarimbaLevels, MarimbaDecays);
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    static int Partials(float[] buffer, float hz, float velocity, float[] ratios, float[] levels, float[] decays, float longest)
+    static int Partials(float[] buffer, float hz, float velocity, float[] ratios, float[] levels, float[] decays)
     {
         float scale = MathF.Sqrt(440f / MathF.Max(hz, 60));
-        int n = Math.Min(buffer.Length, (int)(longest * scale * Rate));
+        // until the fundamental is 40 dB down
+        int n = Math.Min(buffer.Length, (int)(4.6f * decays[0] * scale * Rate));
         Array.Clear(buffer, 0, n);
         for (int k = 0; k < ratios.Length; k++)
         {

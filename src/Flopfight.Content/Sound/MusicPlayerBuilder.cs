@@ -42,6 +42,9 @@ public static class MusicPlayerBuilder
         ArenaStyle.City => MusicTrack.City,
         ArenaStyle.Frost => MusicTrack.Frost,
         ArenaStyle.Volcano => MusicTrack.Volcano,
+        ArenaStyle.Autumn => MusicTrack.Autumn,
+        ArenaStyle.Desert => MusicTrack.Desert,
+        ArenaStyle.Night => MusicTrack.Night,
         _ => MusicTrack.Meadow,
     };
 

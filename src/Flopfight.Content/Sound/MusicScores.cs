@@ -20,6 +20,9 @@ internal static class MusicScores
         MusicTrack.City => City(),
         MusicTrack.Frost => Frost(),
         MusicTrack.Volcano => Volcano(),
+        MusicTrack.Autumn => Autumn(),
+        MusicTrack.Desert => Desert(),
+        MusicTrack.Night => Night(),
         MusicTrack.Boss => Boss(),
         MusicTrack.Duel => Duel(),
         MusicTrack.Wheel => Wheel(),
@@ -109,6 +112,54 @@ internal static class MusicScores
         a.Rhythm(D.Tom, new Part(0.16f, 0.3f, 0.2f), ".... .... .... x.o.", hz: 130);
         a.Rhythm(D.Shaker, new Part(0.07f, 0.4f, 0.1f), "x.o. x.o. x.o. x.o.");
         return a.Mix.Loop("music-volcano", 0.75f * 60 / 96, 0.25f, 0.6f);
+    }
+
+    /// <summary>Warm and wistful: E flat major at 88, electric piano and plucked arpeggios under a flute, brushes.</summary>
+    static AudioClip Autumn()
+    {
+        var a = new Arrangement(88, 8, seed: 13, swing: 0.55f);
+        a.Chords("Eb | Cm | Ab | Bb | Eb/G | Ab | Fm7 | Bb7");
+        a.Strum(I.Keys, new Part(0.09f, 0.15f, 0.4f), "d... .... d... ....", centre: 62, length: 1.8, velocity: 0.5f);
+        a.Arpeggio(I.Pluck, new Part(0.2f, 0.4f, 0.3f, 0.1f), "0 1 2 3 . 2 1 2", from: 51, length: 0.8);
+        a.BassLine(I.Bass, new Part(0.22f, 0, 0.05f), "R--- ---- 5--- --R-", lowest: 34);
+        a.Melody(I.Flute, new Part(0.22f, -0.25f, 0.4f, 0.2f),
+            "G5:1.5 F5:.5 Eb5 Bb4 | C5 Eb5 G5:2 | Ab5:1.5 G5:.5 F5 Eb5 | D5:3 r |" +
+            " G5 Bb5 G5 Eb5 | C5:1.5 Eb5:.5 Ab5:2 | G5 F5 Eb5 C5 | D5:2 F5 r");
+        a.Rhythm(D.Kick, new Part(0.18f, 0, 0), "x... .... x.x. ....");
+        a.Rhythm(D.Brush, new Part(0.1f, -0.2f, 0.2f), ".... x... .... x...");
+        a.Rhythm(D.Shaker, new Part(0.05f, 0.4f, 0.1f), "o.x. o.x. o.x. o.x.");
+        return a.Mix.Loop("music-autumn", 0.75f * 60 / 88, 0.3f, 0.6f);
+    }
+
+    /// <summary>Hot and hazy: E Phrygian dominant at 90, an oud-like plucked tune over hand drums and a low drone.</summary>
+    static AudioClip Desert()
+    {
+        var a = new Arrangement(90, 8, seed: 14, swing: 0.54f);
+        a.Chords("E | F | Dm | E | E | F | Am | E");
+        a.Pads(I.Pad, new Part(0.04f, 0, 0.5f), centre: 62, velocity: 0.55f);
+        a.BassLine(I.Bass, new Part(0.16f, 0, 0.05f), "R--- --R- R--- ----", lowest: 40);
+        a.Melody(I.Pluck, new Part(0.36f, -0.2f, 0.35f, 0.2f),
+            "E5:.5 F5:.5 G#5 A5:.5 G#5:.5 F5 | E5:2 r F5:.5 E5:.5 | D5 F5 A5:1.5 G#5:.5 | E5:4 |" +
+            " B4:.5 C5:.5 D5 E5:.5 F5:.5 G#5 | A5:1.5 G#5:.5 F5 E5 | C5 E5 A5:1.5 G#5:.5 | F5:.5 E5:.5 F5:.5 G#5:.5 E5:2");
+        a.Melody(I.Flute, new Part(0.1f, 0.35f, 0.5f, 0.2f), "r:16 B4:4 C5:2 B4:2 A4:4 G#4:4", velocity: 0.6f);
+        a.Rhythm(D.Tom, new Part(0.13f, -0.15f, 0.2f), "x..o ..x. x... o.x.", hz: 95);
+        a.Rhythm(D.Tom, new Part(0.08f, 0.3f, 0.2f), "...x .... ..xo ....", hz: 170);
+        a.Rhythm(D.Shaker, new Part(0.07f, 0.4f, 0.1f), "xoxo xoxo xoxo xoxo");
+        return a.Mix.Loop("music-desert", 0.75f * 60 / 90, 0.3f, 0.65f);
+    }
+
+    /// <summary>Soft and sleepy: D major at 70, electric piano rocking in triplets, a sub bass, a flute, crickets of shaker.</summary>
+    static AudioClip Night()
+    {
+        var a = new Arrangement(70, 8, seed: 15);
+        a.Chords("D | Bm | G | A | D/F# | G | Em7 | Asus4 A");
+        a.Arpeggio(I.Keys, new Part(0.13f, 0.25f, 0.5f, 0.2f), "0 1 2 3 2 1 0 1 2 3 2 1", from: 57, length: 0.6, velocity: 0.55f);
+        a.Pads(I.Pad, new Part(0.05f, 0, 0.7f), centre: 62, velocity: 0.5f);
+        a.BassLine(I.Bass, new Part(0.2f, 0, 0.1f), "R--- ---- ---- ----", lowest: 38);
+        a.Melody(I.Flute, new Part(0.2f, -0.25f, 0.55f, 0.25f),
+            "F#5:2 E5 D5 | D5:1.5 C#5:.5 B4:2 | B4 D5 G5:2 | E5:3 r | F#5:1.5 A5:.5 F#5 D5 | G5:2 B5:2 | A5 G5 F#5 E5 | E5:3 r");
+        a.Rhythm(D.Shaker, new Part(0.04f, 0.6f, 0.4f), "..x. ..x. ..x. ..x.");
+        return a.Mix.Loop("music-night", 60 / 70f, 0.35f, 0.85f);
     }
 
     /// <summary>

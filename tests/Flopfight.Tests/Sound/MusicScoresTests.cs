@@ -12,8 +12,11 @@ public class MusicScoresTests
 
     static AudioClip Clip(MusicTrack track) => MusicLibrary.Shared.Wait(track);
 
-    public static TheoryData<MusicTrack> Loops => new(MusicTrack.Meadow, MusicTrack.Canyon, MusicTrack.City, MusicTrack.Frost,
-        MusicTrack.Volcano, MusicTrack.Boss, MusicTrack.Duel, MusicTrack.Wheel, MusicTrack.Editor, MusicTrack.Sandbox);
+    static readonly MusicTrack[] LoopTracks = [MusicTrack.Meadow, MusicTrack.Canyon, MusicTrack.City, MusicTrack.Frost,
+        MusicTrack.Volcano, MusicTrack.Autumn, MusicTrack.Desert, MusicTrack.Night, MusicTrack.Boss, MusicTrack.Duel, MusicTrack.Wheel,
+        MusicTrack.Editor, MusicTrack.Sandbox];
+
+    public static TheoryData<MusicTrack> Loops => new(LoopTracks);
 
     [Theory]
     [MemberData(nameof(Loops))]
@@ -56,6 +59,9 @@ public class MusicScoresTests
     [InlineData(MusicTrack.City, "F G A Bb C D E", 0.7)] // the passing sevenths bring C#, Eb and F#
     [InlineData(MusicTrack.Frost, "A B C D E F G G#", 0.8)]
     [InlineData(MusicTrack.Volcano, "D E F G A Bb C C#", 0.8)]
+    [InlineData(MusicTrack.Autumn, "Eb F G Ab Bb C D", 0.8)]
+    [InlineData(MusicTrack.Desert, "E F G# A B C D", 0.8)]
+    [InlineData(MusicTrack.Night, "D E F# G A B C#", 0.8)]
     [InlineData(MusicTrack.Boss, "C D Eb F G Ab B", 0.65)] // the saw bass rings with its own fifth harmonics (A over F, F# over D)
     [InlineData(MusicTrack.Duel, "A B C# D E F# G#", 0.8)]
     [InlineData(MusicTrack.Wheel, "F G A Bb C D E", 0.8)]
@@ -68,6 +74,16 @@ public class MusicScoresTests
         var clip = Clip(track);
         var (inKey, chroma) = Tonality.InScale(scale, Tonality.Mono(clip), clip.Frequency);
         Assert.True(inKey >= share, $"{track}: {inKey:P0} of the tone in {scale}; by pitch class {string.Join(" ", chroma.Select(c => c.ToString("0.00")))}");
+    }
+
+    [Fact]
+    public void Every_arena_style_has_a_calm_loop_of_its_own()
+    {
+        var styles = Enum.GetValues<Flopfight.Content.Arena.ArenaStyle>();
+        var tracks = styles.Select(s => MusicPlayerBuilder.ForStyle(s)).ToList();
+        Assert.Equal(styles.Length, tracks.Distinct().Count());
+        Assert.All(tracks, t => Assert.Contains(t, LoopTracks));
+        Assert.DoesNotContain(MusicTrack.Boss, tracks);
     }
 
     [Theory]
