@@ -1,4 +1,5 @@
 using Code;
+using Flopfight.Content.Effects;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
@@ -179,7 +180,7 @@ internal static class StickmanBuilder
         for (int i = 0; i < parts.Length; i++) man.Colliders.Add(parts[i].Collider);
         man.Grabbing = [hand1.Grab, hand2.Grab];
         man.GrabCircles = [hand1.Circle, hand2.Circle];
-        man.Fists = [Fist(nearForearm), Fist(farForearm)];
+        man.Fists = [Fist(nearForearm, forearmLength), Fist(farForearm, forearmLength)];
         man.FixLegsOnStart = fighter.FixLegsOnStart;
         man.HealthWidget = widget;
         man.SkullParticles = SkullParticlesBuilder.Build(head.Transform);
@@ -189,11 +190,41 @@ internal static class StickmanBuilder
         return man;
     }
 
-    internal static Fist Fist(BodyPart forearm)
+    /// <summary>A bare forearm that strikes, with the flames its fist bursts into after ten quick hits and its sprite as the glove that chars.</summary>
+    internal static Fist Fist(BodyPart forearm, float forearmLength = Forearm)
     {
         var fist = forearm.GameObject.AddComponent<Fist>();
         fist.Damage = FistDamage;
+        fist.FireParticle = FistFlames(forearm.Transform, forearmLength);
+        if (forearm.SpiteRenderers.Length > 0) fist.Glove = forearm.SpiteRenderers[0];
         return fist;
+    }
+
+    /// <summary>Flames licking up off the fist, in the world so a punch trails them; still until the fist catches fire.</summary>
+    static ParticleSystem FistFlames(Transform forearm, float forearmLength)
+    {
+        var p = new GameObject("FistFire", forearm).AddComponent<ParticleSystem>();
+        p.Transform.LocalPosition = new Vector3(0, -forearmLength, 0);
+        p.PlayOnAwake = false;
+        p.SimulationSpace = ParticleSimulationSpace.World;
+        p.MaxParticles = 30;
+        p.EmissionRate = 45;
+        p.Shape = ParticleShape.Circle;
+        p.ShapeRadius = LimbWidth / 2;
+        p.StartLifetime = new FloatRange(0.2f, 0.4f);
+        p.StartSpeed = new FloatRange(0.2f, 0.6f);
+        p.StartSize = new FloatRange(0.12f, 0.22f);
+        p.StartRotation = new FloatRange(0, 360);
+        p.GravityModifier = -0.15f;
+        p.StartColor = new ColorRange(new Color(255, 240, 170), new Color(255, 190, 80));
+        p.ColorOverLifetime = new Gradient(
+            (0, Color.White),
+            (0.4f, new Color(1f, 0.5f, 0.1f, 0.9f)),
+            (1, new Color(0.3f, 0.1f, 0.05f, 0f)));
+        p.SizeOverLifetime = new FloatCurve((0, 1f), (1, 0.3f));
+        p.Sprite = EffectSprites.Puff;
+        p.SortingOrder = ExplosionEffect.FireOrder;
+        return p;
     }
 
     /// <summary>

@@ -140,7 +140,8 @@ public class Grabbing : Component
     /// <summary>Lets go. A hand that let go of anything but a weapon cannot take hold again for 0.1 s.</summary>
     public void TryUngrab()
     {
-        if (!IsGrabbed) return;
+        // a hand already gone (its stickman is being taken apart) holds nothing: its joint and streams went with it
+        if (!IsGrabbed || IsDestroyed) return;
         IsGrabbed = false;
         // at once: the next physics step must not be held by it any more
         if (joint != null && !joint.IsDestroyed) GameObject.DestroyImmediate(joint);

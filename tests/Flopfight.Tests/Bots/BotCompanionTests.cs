@@ -151,4 +151,30 @@ public class BotCompanionTests : BotTest
         Seconds(1);
         Assert.False(man.Grabbing1.IsGrabbed || man.Grabbing2.IsGrabbed);
     }
+
+    [Fact]
+    public void A_climber_taken_away_while_it_holds_on_lets_go_without_an_error()
+    {
+        var bot = BotAtBars(new BotDesign { Companions = BotCompanions.BotClimbing });
+        var man = bot.Man;
+        man.WakeUp();
+        Statics.IsPlaying = true;
+        Assert.True(RunUntil(() => man.Grabbing1.IsGrabbed || man.Grabbing2.IsGrabbed, 300), "the climber never took hold");
+        var errors = new List<string>();
+        Log.MessageReceived += Collect;
+        try
+        {
+            // as a restart does: the whole stickman goes, its hands before the climbing on its root
+            GameObject.Destroy(man.GameObject);
+            RunFrames(2);
+        }
+        finally { Log.MessageReceived -= Collect; }
+        Assert.Empty(errors);
+        Assert.True(man.IsDestroyed);
+
+        void Collect(string message, string stackTrace, LogType type)
+        {
+            if (type >= LogType.Error) errors.Add(message);
+        }
+    }
 }

@@ -13,21 +13,26 @@ namespace Flopfight.Tests.Effects;
 public class MiscTests : EffectsTest
 {
     [Fact]
-    public void A_hit_shake_jolts_the_camera_by_at_most_its_strength_and_settles_back()
+    public void A_hit_shake_jolts_and_turns_the_camera_by_at_most_its_strength_and_settles_back()
     {
         var rest = Camera.Transform.LocalPosition;
+        float restTurn = Camera.Transform.LocalRotation;
         CameraShake.Instance.HitShake();
-        float most = 0;
+        float most = 0, mostTurn = 0;
         for (int i = 0; i < 17; i++)
         {
             RunFrames(1);
             var d = Camera.Transform.LocalPosition - rest;
             Assert.Equal(0, d.Z);
             most = MathF.Max(most, MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y)));
+            mostTurn = MathF.Max(mostTurn, MathF.Abs(Camera.Transform.LocalRotation - restTurn));
         }
         Assert.InRange(most, 0.005f, 0.03f + 1e-4f);
+        // 0.03 × 20: at most 0.6°
+        Assert.InRange(mostTurn, 0.1f, 0.6f + 1e-3f);
         RunFrames(3);
         Assert.Equal(rest, Camera.Transform.LocalPosition);
+        Assert.Equal(restTurn, Camera.Transform.LocalRotation, 4);
     }
 
     [Fact]
@@ -42,6 +47,7 @@ public class MiscTests : EffectsTest
         }
         RunFrames(30);
         Assert.Equal(rest, Camera.Transform.LocalPosition);
+        Assert.Equal(0, Camera.Transform.LocalRotation, 4);
     }
 
     /// <summary>A stickman of thirteen loose segments far apart, so only the shaker changes their speeds.</summary>

@@ -89,6 +89,35 @@ public class FistTests : WeaponTest
         Assert.Equal(1.25f, fist.Damage);
     }
 
+    [Fact]
+    public void A_stickmans_fist_pummelled_quickly_bursts_into_flames_at_the_hand()
+    {
+        var man = Target();
+        var fist = man.Fists[0];
+        Steps(1);
+        Assert.NotNull(fist.FireParticle);
+        Assert.False(fist.FireParticle.IsPlaying);
+        var hand = man.Grabbing1.Point.Position2;
+        var pellet = new GameObject("Pellet");
+        var body = pellet.AddComponent<Rigidbody2D>();
+        body.GravityScale = 0;
+        pellet.AddComponent<CircleCollider2D>().Radius = 0.04f;
+        int hits = 0;
+        while (!fist.IsFired && hits < 20)
+        {
+            // knocks on the fist from below-left, one every two steps: faster than the counter cools
+            body.Position = hand + new Vector2(-0.3f, -0.3f);
+            body.Velocity = new Vector2(6, 6);
+            Steps(2);
+            hits++;
+        }
+        Assert.True(fist.IsFired, "twenty knocks did not set it on fire");
+        Assert.InRange(hits, 10, 14);
+        Assert.True(fist.FireParticle.IsPlaying);
+        Assert.True(Vector2.Distance(fist.FireParticle.Transform.Position2, hand) < 0.05f);
+        Assert.Equal(1.25f * 1.5f, fist.Damage, 3);
+    }
+
     /// <summary>A bare fist of damage 3 that never crits, out of the way.</summary>
     static Fist PlainFist()
         => new Template("Fist", _ =>
