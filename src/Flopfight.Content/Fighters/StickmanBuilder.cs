@@ -16,9 +16,9 @@ internal static class StickmanBuilder
 {
     // Shape, in units. About 2.3 tall: the hip stands 0.9 above the ground, the head's top at 2.25.
     internal const float LimbWidth = 0.11f;
-    const float TrunkWidth = 0.13f;
+    internal const float TrunkWidth = 0.13f;
     const float TorsoPiece = 0.22f;
-    const float Thigh = 0.44f, Shin = 0.44f;
+    internal const float Thigh = 0.44f, Shin = 0.44f;
     internal const float UpperArm = 0.36f, Forearm = 0.34f;
     const float HeadRadius = 0.24f;
     const float NeckToHead = 0.2f;
@@ -26,8 +26,8 @@ internal static class StickmanBuilder
 
     // Rest pose, degrees (counter-clockwise, facing right): the back leg straight and slanted back, the front knee
     // a little bent, the arms hanging forward.
-    const float FrontThigh = 15, FrontShin = 0;
-    const float BackThigh = -15, BackShin = -15;
+    internal const float FrontThigh = 15, FrontShin = 0;
+    internal const float BackThigh = -15, BackShin = -15;
     const float NearUpperArm = 25, NearForearm = 70;
     const float FarUpperArm = -10, FarForearm = 45;
 
@@ -35,8 +35,8 @@ internal static class StickmanBuilder
     // throwing the body round, light enough that the leg impulses (1.5 a step in all) beat the soles' friction
     // and walk it at about 2.7 units a second. The arms are light: they are swung at up to 165° a step.
     const float HeadMass = 0.65f;
-    const float TorsoMass = 1f, HipMass = 1.5f;
-    const float ThighMass = 1.2f, ShinMass = 1f;
+    internal const float TorsoMass = 1f, HipMass = 1.5f;
+    internal const float ThighMass = 1.2f, ShinMass = 1f;
     internal const float UpperArmMass = 0.3f, ForearmMass = 0.3f;
     // The soles grip a little more than the default 0.4, so a standing stickman does not slide into the splits.
     const float SoleFriction = 0.6f;
@@ -50,8 +50,8 @@ internal static class StickmanBuilder
     // forearms mirrored. Narrow knees keep the standing legs straight struts; a kick frees the hip, not the knee.
     const float TrunkBend = 1;
     const float NeckBend = 6;
-    const float HipSwing = 30;
-    const float KneeBend = 10;
+    internal const float HipSwing = 30;
+    internal const float KneeBend = 10;
     // The elbow opens 40° and closes 100° from rest (a right-facing forearm folds forward).
     internal const float ElbowOpen = -40, ElbowClose = 100;
 
@@ -234,7 +234,7 @@ internal static class StickmanBuilder
     static FloatCurve JumpCurve() => new((0, 4.5f), (30, 4f), (90, 3f), (180, 1.5f));
 
     internal static Vector2 Hanging(float degrees) => Rotate(new Vector2(0, -1), degrees);
-    static Vector2 Standing(float degrees) => Rotate(new Vector2(0, 1), degrees);
+    internal static Vector2 Standing(float degrees) => Rotate(new Vector2(0, 1), degrees);
 
     static Vector2 Rotate(Vector2 v, float degrees)
     {

@@ -19,7 +19,7 @@ public class SkinCatalogTests : EngineTest
             Assert.NotNull(man);
             Assert.Equal(id, man.Record.ID);
             // the ball skins are one ball and two arms, the squid has two arms more; every other skin is the thirteen-part body
-            Assert.Equal(man switch { Code.SkinPowers.Kolobok => 5, Code.SkinPowers.Squid => 17, _ => 13 }, man.BodyParts.Length);
+            Assert.Equal(man switch { Code.SkinPowers.Kolobok => 5, Code.SkinPowers.Squid => 17, Code.SkinPowers.Spikus => 18, _ => 13 }, man.BodyParts.Length);
         }
     }
 
