@@ -18,8 +18,8 @@ public sealed class AudioSource : Component
 
     int voice;
     AudioClip voiceClip;
-    bool voiceLoop, paused;
-    double startedAt;
+    bool voiceLoop, paused, shotsPaused;
+    double startedAt, shotsPausedAt;
     float startOffset, pausedPosition, pendingTime;
 
     readonly int[] shotVoices = new int[MaxOneShots];
@@ -128,6 +128,7 @@ public sealed class AudioSource : Component
     {
         StopMain();
         pendingTime = 0;
+        shotsPaused = false;
         var backend = AudioOutput.Backend;
         for (int i = 0; i < MaxOneShots; i++)
         {
@@ -136,21 +137,46 @@ public sealed class AudioSource : Component
         }
     }
 
+    /// <summary>Holds the clip and the one-shots still ringing where they are; <see cref="UnPause"/> goes on from there.</summary>
     public void Pause()
     {
-        if (!IsPlaying) return;
-        pausedPosition = Elapsed();
-        paused = true;
-        AudioOutput.Backend.Pause(voice);
+        var backend = AudioOutput.Backend;
+        if (IsPlaying)
+        {
+            pausedPosition = Elapsed();
+            paused = true;
+            backend.Pause(voice);
+        }
+        if (shotsPaused) return;
+        double now = Clock.UnscaledTime;
+        for (int i = 0; i < MaxOneShots; i++)
+        {
+            if (shotVoices[i] == 0 || shotEnds[i] <= now) continue;
+            backend.Pause(shotVoices[i]);
+            shotsPaused = true;
+        }
+        shotsPausedAt = now;
     }
 
     public void UnPause()
     {
+        var backend = AudioOutput.Backend;
+        if (shotsPaused)
+        {
+            shotsPaused = false;
+            double held = Clock.UnscaledTime - shotsPausedAt;
+            for (int i = 0; i < MaxOneShots; i++)
+            {
+                if (shotVoices[i] == 0 || shotEnds[i] <= shotsPausedAt) continue;
+                shotEnds[i] += held;
+                backend.Resume(shotVoices[i]);
+            }
+        }
         if (voice == 0 || !paused) return;
         paused = false;
         startOffset = pausedPosition;
         startedAt = Clock.UnscaledTime;
-        AudioOutput.Backend.Resume(voice);
+        backend.Resume(voice);
     }
 
     /// <summary>
@@ -181,6 +207,9 @@ public sealed class AudioSource : Component
         other.paused = false;
         other.clip = null;
     }
+
+    /// <summary>The clip or a one-shot is held by <see cref="Pause"/>.</summary>
+    public bool IsPaused => (voice != 0 && paused) || shotsPaused;
 
     /// <summary>Plays <paramref name="shot"/> once over whatever plays, at the source's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip shot, float volumeScale = 1f)

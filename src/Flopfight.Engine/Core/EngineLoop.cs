@@ -116,6 +116,7 @@ public static class EngineLoop
         Renderers.Reset();
         Input.Reset();
         UIInput.Reset();
+        Audio.AudioListener.Reset();
         Time.Reset();
         SystemClock.Reset();
         Application.ResetQuitting();

@@ -48,6 +48,16 @@ public static class UIInput
     /// <summary>The object with keyboard and gamepad focus, or null.</summary>
     public static GameObject Selected => selected;
 
+    /// <summary>
+    /// Whether the focus frame shows: from the first key or pad button pressed until the mouse moves or a pointer
+    /// presses, so a player on the mouse never sees a frame they did not ask for.
+    /// </summary>
+    public static bool FocusVisible { get; private set; }
+
+    /// <summary>Pixels the mouse must move in one frame to hide the focus frame (a resting hand's jitter does not).</summary>
+    const float MouseMoveToHideFocus = 3f;
+    static Vector2 lastMouse;
+
     static PointerEventData[] CreatePointers()
     {
         var result = new PointerEventData[MaxPointers];
@@ -155,7 +165,23 @@ public static class UIInput
             if (Input.MouseScrollDelta != 0) Wheel(Input.MousePosition, Input.MouseScrollDelta);
         }
         FreeUnseen();
+        TrackFocusVisibility();
         Navigate();
+    }
+
+    static void TrackFocusVisibility()
+    {
+        var mouse = Input.MousePosition;
+        if ((mouse - lastMouse).LengthSquared() > MouseMoveToHideFocus * MouseMoveToHideFocus) FocusVisible = false;
+        lastMouse = mouse;
+        if (Input.AnyKeyDown || AnyPadButtonDown()) FocusVisible = true;
+    }
+
+    static bool AnyPadButtonDown()
+    {
+        for (int i = 0; i < Input.MaxGamepads; i++)
+            if ((Input.Gamepad(i).Buttons & ~Input.PreviousGamepad(i).Buttons) != 0) return true;
+        return false;
     }
 
     static PointerEventData Acquire(int id)
@@ -213,6 +239,7 @@ public static class UIInput
         p.PressPosition = p.Position;
         p.Delta = Vector2.Zero;
         SetSelected(null); // the focus is the keyboard's; a pointer takes it away
+        FocusVisible = false;
         var go = p.Hit?.GameObject;
         p.RawPointerPress = go;
         p.PointerPress = UIEvents.ExecuteHierarchy(go, p, down) ?? UIEvents.GetHandler<IPointerClickHandler>(go);
@@ -339,6 +366,8 @@ public static class UIInput
         }
         selected = null;
         NavigationEnabled = false;
+        FocusVisible = false;
+        lastMouse = Vector2.Zero;
         DragThreshold = 10f;
     }
 }

@@ -5,7 +5,7 @@ namespace Code;
 
 /// <summary>
 /// Reads a gamepad in the keyboard's vocabulary: the left stick or the d-pad gives the four directions (the stick
-/// past the same dead zones as the touch joystick: 0.3 across, 0.5 up and down), A grabs, Start restarts. A
+/// past the same dead zones as the touch joystick: 0.3 across, 0.5 up and down), A grabs, Back restarts (Start pauses the match). A
 /// direction counts as pressed in the frame the stick crosses its dead zone or the d-pad button goes down.
 /// </summary>
 public static class GamepadInput
@@ -20,7 +20,7 @@ public static class GamepadInput
         GamepadControl.Up => pad.LeftStick.Y > VerticalDeadZone || pad.IsDown(Buttons.DPadUp),
         GamepadControl.Down => pad.LeftStick.Y < -VerticalDeadZone || pad.IsDown(Buttons.DPadDown),
         GamepadControl.Grab => pad.IsDown(Buttons.A),
-        GamepadControl.Restart => pad.IsDown(Buttons.Start),
+        GamepadControl.Restart => pad.IsDown(Buttons.Back),
         _ => false,
     };
 

@@ -116,6 +116,7 @@ public static partial class SDK
     public static void LoadScene(int index)
     {
         Statics.IsPlaying = false;
+        SetPaused(false);
         Tweens.KillAll();
         SceneManager.LoadScene(index);
     }
@@ -142,5 +143,6 @@ public static partial class SDK
         IsMobile = false;
         ResetAds();
         ResetAnalytics();
+        IsPaused = false;
     }
 }

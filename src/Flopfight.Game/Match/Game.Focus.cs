@@ -1,12 +1,20 @@
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
+using Microsoft.Xna.Framework.Input;
 
 namespace Code;
 
 // The keyboard on the menus: the arrows, Enter and Space steer the fighter in play, so they move the interface's
-// focus only before play (from level 6 on, where the play control starts the match) and on the finish screen.
+// focus only before play (from level 6 on, where the play control starts the match) and on the finish screen,
+// where R also retries the level.
 public sealed partial class Game
 {
+    protected override void Update()
+    {
+        base.Update();
+        if (isFinishShown && !SDK.IsMobile && Flopfight.Engine.Input.GetKeyDown(Keys.R)) Restart();
+    }
+
     void FocusMenu()
     {
         var menu = Hub?.MenuButtons;

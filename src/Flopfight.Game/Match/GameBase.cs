@@ -3,6 +3,7 @@ using Code.Misc;
 using Code.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
+using Microsoft.Xna.Framework.Input;
 using R3;
 
 namespace Code;
@@ -48,6 +49,8 @@ public abstract class GameBase : Component
         Skins ??= Catalogs.Skins;
         Weapons ??= Catalogs.Weapons;
         subs.Add(PlaySubject);
+        Application.FocusChanged += OnFocusChanged;
+        subs.Add(Disposable.Create(this, static self => Application.FocusChanged -= self.OnFocusChanged));
         if (!Application.IsEditor)
         {
             Log.MessageReceived += OnLogMessage;
@@ -111,6 +114,28 @@ public abstract class GameBase : Component
 
     public void ShowSettings() => UI?.ShowSettings(Statics.IsPlaying);
     public void HideSettings() => UI?.HidePopup();
+
+    // ---- pause ----
+
+    /// <summary>Escape, or Start on any pad, during play opens the pause panel (whose own keys close it).</summary>
+    protected override void Update()
+    {
+        if (Statics.IsPlaying && !SDK.IsPaused && PausePressed()) ShowSettings();
+    }
+
+    static bool PausePressed()
+    {
+        if (Input.GetKeyDown(Keys.Escape)) return true;
+        for (int i = 0; i < Input.MaxGamepads; i++)
+            if (Input.GetButtonDown(i, Buttons.Start)) return true;
+        return false;
+    }
+
+    // a player who has left the window is not there to fight
+    void OnFocusChanged(bool focused)
+    {
+        if (!focused && Statics.IsPlaying && !SDK.IsPaused) ShowSettings();
+    }
 
     void ShowUnlockMessage(int level)
     {

@@ -163,14 +163,19 @@ public sealed partial class Game_PvP : GameBase
         }
     }
 
-    // keys outside both halves: R reloads the arena, Escape goes back to the levels; not while the settings
-    // panel is up, whose own Escape closes it
+    // keys outside both halves: R reloads the arena; Escape pauses a round in play and goes back to the levels
+    // otherwise; not while the settings panel is up, whose own Escape closes it
     protected override void Update()
     {
         if (SDK.IsMobile) return;
         var settings = Hub?.PopupAggregator?.Settings;
         if (settings != null && settings.GameObject.ActiveInHierarchy) return;
+        if (Statics.IsPlaying)
+        {
+            base.Update();
+            if (SDK.IsPaused) return;
+        }
         if (Input.GetKeyDown(Keys.R)) Restart_PvP();
-        else if (Input.GetKeyDown(Keys.Escape)) Go1PlayerMode();
+        else if (Input.GetKeyDown(Keys.Escape) && !Statics.IsPlaying) Go1PlayerMode();
     }
 }

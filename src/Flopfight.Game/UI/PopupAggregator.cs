@@ -44,10 +44,12 @@ public sealed class PopupAggregator : Component
         Show(pause: false);
     }
 
+    /// <summary>During play the panel is the pause panel: the match holds (<see cref="SDK.IsPaused"/>) until it closes.</summary>
     public void ShowSettings(bool isPlayMode)
     {
         Settings.Activate(isPlayMode);
         Show(pause: true);
+        if (isPlayMode) SDK.SetPaused(true);
     }
 
     public void Hide()
@@ -59,6 +61,7 @@ public sealed class PopupAggregator : Component
         tween?.Kill();
         tween = CanvasGroup.DOFade(0, HideSeconds).SetUpdate(true).OnComplete(DeactivatePanels);
         SDK.ResetTimeScale();
+        SDK.SetPaused(false);
     }
 
     // real time: the layer also fades while the game is stopped

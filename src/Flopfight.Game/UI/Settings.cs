@@ -9,8 +9,8 @@ namespace Code.UI;
 /// The settings panel of the popup layer: the sound effect, music (with its volume), camera shake, hit cross,
 /// blood and blood stain switches and the blood colour row, each change stored in the preferences and set at once in <see cref="Statics"/>
 /// (the preferences reach the disk when the popup closes); again and continue while a match is playing, close
-/// in the menu, the reset button in developer mode. The keyboard walks the panel while it is open, Escape
-/// leaves it as continue or close would.
+/// in the menu, the reset button in developer mode. The keyboard walks the panel while it is open; Escape,
+/// and B or Start on a pad, leave it as continue or close would. During play it is the pause panel.
 /// </summary>
 public sealed class Settings : Component
 {
@@ -26,6 +26,7 @@ public sealed class Settings : Component
     CompositeDisposable subs => Subscriptions; // inherited name (docs/ARCHITECTURE.md, glossary)
 #pragma warning restore IDE1006
     bool opened, navigationBefore;
+    int openedFrame = -1;
     GameObject selectedBefore;
 
     public void Init()
@@ -100,14 +101,24 @@ public sealed class Settings : Component
         }
         UIInput.NavigationEnabled = true;
         if (SoundToggle?.Button != null) UIInput.SetSelected(SoundToggle.Button.GameObject);
+        openedFrame = Time.FrameCount;
     }
 
+    // the press that opened the panel does not close it in the same frame
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Keys.Escape)) return;
+        if (Time.FrameCount == openedFrame || !LeavePressed()) return;
         var leave = ContinueButton.ActiveSelf ? ContinueButton : CloseButton;
         var button = leave.GetComponent<Button>();
         if (button != null && button.IsInteractable()) button.Press();
+    }
+
+    static bool LeavePressed()
+    {
+        if (Input.GetKeyDown(Keys.Escape)) return true;
+        for (int i = 0; i < Input.MaxGamepads; i++)
+            if (Input.GetButtonDown(i, Buttons.B) || Input.GetButtonDown(i, Buttons.Start)) return true;
+        return false;
     }
 
     protected override void OnDisable()

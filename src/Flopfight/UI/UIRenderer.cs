@@ -120,7 +120,7 @@ public sealed class UIRenderer : IDisposable
     void DrawFocus()
     {
         var target = UIInput.Selected;
-        if (target == null || !target.ActiveInHierarchy) return;
+        if (!UIInput.FocusVisible || target == null || !target.ActiveInHierarchy) return;
         var rect = target.GetComponent<RectTransform>();
         if (rect == null) return;
         var m = rect.LocalToScreen;

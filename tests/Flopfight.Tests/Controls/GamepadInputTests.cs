@@ -24,9 +24,9 @@ public class GamepadInputTests : ControlsTest
     [InlineData(0f, 0f, Buttons.DPadUp, "Up")]
     [InlineData(0f, 0f, Buttons.DPadDown, "Down")]
     [InlineData(0f, 0f, Buttons.A, "Grab")]
-    [InlineData(0f, 0f, Buttons.Start, "Restart")]
-    [InlineData(0f, 0f, Buttons.B | Buttons.X | Buttons.Y | Buttons.Back, "")]
-    public void The_stick_past_its_dead_zones_the_d_pad_A_and_Start_map_onto_the_controls(float x, float y, Buttons buttons, string held)
+    [InlineData(0f, 0f, Buttons.Back, "Restart")]
+    [InlineData(0f, 0f, Buttons.B | Buttons.X | Buttons.Y | Buttons.Start, "")]
+    public void The_stick_past_its_dead_zones_the_d_pad_A_and_Back_map_onto_the_controls(float x, float y, Buttons buttons, string held)
     {
         var state = Pad(x, y, buttons);
         var found = Enum.GetValues<GamepadControl>().Where(c => GamepadInput.IsHeld(state, c)).Select(c => c.ToString());
@@ -64,7 +64,7 @@ public class GamepadInputTests : ControlsTest
         Assert.True(source.IsGrabbing);
         Input.FeedGamepad(0, Pad());
         Steps(1);
-        Input.FeedGamepad(0, Pad(buttons: Buttons.Start));
+        Input.FeedGamepad(0, Pad(buttons: Buttons.Back));
         Steps(1);
         Assert.Equal("Grab Ungrab Restart", log.Take());
     }
@@ -108,8 +108,8 @@ public class GamepadInputTests : ControlsTest
         Assert.True(right.RotateCounterClockwise);
 
         // the halves have no restart, on the keys or the pads
-        Input.FeedGamepad(0, Pad(buttons: Buttons.Start));
-        Input.FeedGamepad(1, Pad(buttons: Buttons.Start | Buttons.A));
+        Input.FeedGamepad(0, Pad(buttons: Buttons.Back));
+        Input.FeedGamepad(1, Pad(buttons: Buttons.Back | Buttons.A));
         Steps(1);
         Assert.Equal("Any", leftLog.Take());
         Assert.Equal("Any Grab", rightLog.Take());

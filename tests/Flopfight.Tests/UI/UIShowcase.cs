@@ -2,6 +2,7 @@ using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
 
 namespace Flopfight.Tests.UI;
 
@@ -65,8 +66,10 @@ internal sealed class UIShowcase
         s.Label.Alignment = TextAnchor.MiddleCenter;
         s.Label.Color = new Color(40, 20, 10);
         button.Transform.LocalRotation = 8;
-        // the keyboard focus frame goes round it
+        // the keyboard focus frame goes round it (shown once a key is pressed)
         UIInput.SetSelected(button.GameObject.AddComponent<Button>().GameObject);
+        Input.FeedKey(Keys.Tab, true);
+        Input.FeedKey(Keys.Tab, false);
 
         var bar = RectTransform.Create("bar", root);
         bar.AnchorMin = bar.AnchorMax = new Vector2(1, 0);
