@@ -35,6 +35,8 @@ public sealed class LaunchOptions
     /// <summary>Where the level check writes its markdown table.</summary>
     public string Markdown { get; set; }
     public bool Verbose { get; set; }
+    /// <summary>Writes the game's icon as a PNG file and exits (packaging).</summary>
+    public string Icon { get; set; }
 
     /// <summary>The longest run the command line can ask for: a day of the clock.</summary>
     public const int MaxSeconds = 24 * 60 * 60;
@@ -45,7 +47,7 @@ public sealed class LaunchOptions
         "usage: Flopfight [--scene N] [--level N] [--seed N] [--data DIR] [--dev] [--touch]\n" +
         "                 [--headless] [--frames N] [--seconds S] [--input FILE] [--report FILE.json]\n" +
         "                 [--screenshot FILE.png] [--samples FILE.jsonl] [--bench [--json FILE]] [--ads Name=value,...]\n" +
-        "                 [--size WxH] [--frame-times FILE.json]\n" +
+        "                 [--size WxH] [--frame-times FILE.json] [--icon FILE.png]\n" +
         "       Flopfight --check-levels 1-120 [--seeds N] [--jobs N] [--report FILE.json] [--markdown FILE.md] [--verbose]";
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
@@ -86,6 +88,7 @@ public sealed class LaunchOptions
                 case "--jobs": o.Jobs = Int(); break;
                 case "--markdown": o.Markdown = CheckedFile(a, PathValue()); break;
                 case "--verbose": o.Verbose = true; break;
+                case "--icon": o.Icon = Value(); break;
                 default: throw new FormatException($"unknown option {a}");
             }
         }

@@ -1,6 +1,8 @@
 using Flopfight.Bench;
 using Flopfight.Content;
+using Flopfight.Content.UI;
 using Flopfight.Desktop;
+using Flopfight.Engine.Storage;
 using Flopfight.Headless;
 
 namespace Flopfight;
@@ -23,6 +25,7 @@ public static class Program
         }
         if (options.Bench) return Benchmark.Run(options);
         if (options.CheckLevels != null) return CheckLevels(options);
+        if (options.Icon != null) return WriteIcon(options.Icon);
         GameSetup.Configure(options);
         return options.Headless ? HeadlessRunner.Run(options) : DesktopHost.Run(options);
     }
@@ -40,6 +43,21 @@ public static class Program
         finally
         {
             if (own != null) Directory.Delete(own, recursive: true);
+        }
+    }
+
+    static int WriteIcon(string path)
+    {
+        try
+        {
+            Png.Save(WindowIcon.Paint(), path);
+            Console.WriteLine($"icon ({WindowIcon.DefaultSize}×{WindowIcon.DefaultSize}) written to {Path.GetFullPath(path)}");
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or PngException or ArgumentException)
+        {
+            Console.Error.WriteLine($"cannot write the icon to {path}: {e.Message}");
+            return 1;
         }
     }
 }

@@ -9,7 +9,8 @@ namespace Flopfight.HostCheck;
 /// Shows a check scene in the real window. <c>scene FILE.png FRAMES</c> saves the picture of the last frame;
 /// <c>sound FRAMES [part-way]</c> plays a tone for that many frames (looping from part-way in); <c>input</c> drives the window with xdotool and reports;
 /// <c>level FILE.png FRAMES DATA [hold]</c> shows the game's level 1 (data folder DATA), holding Right with xdotool, and saves the last frame;
-/// <c>arena DIR</c> plays the development arena with xdotool and saves pictures of the screen into DIR.
+/// <c>arena DIR</c> plays the development arena with xdotool and saves pictures of the screen into DIR;
+/// <c>desktop DATA change|look</c> checks the remembered window, its icon and F12 (<see cref="DesktopCheckScene"/>).
 /// </summary>
 public static class Program
 {
@@ -27,6 +28,12 @@ public static class Program
             GameSetup.Configure(options);
             return DesktopHost.Run(options, () => LevelCheckScene.Build(options.Frames.Value, args.Length == 5 && args[4] == "hold"));
         }
+        if (args.Length == 3 && args[0] == "desktop")
+        {
+            var options = new LaunchOptions { DataDir = args[1] };
+            GameSetup.Configure(options);
+            return DesktopHost.Run(options, () => DesktopCheckScene.Build(change: args[2] == "change"), rememberWindow: true);
+        }
         if (args.Length == 2 && args[0] == "arena")
         {
             // a recording run (its last frame saved) steps 1/60 s a frame however long xdotool holds a frame up
@@ -41,7 +48,7 @@ public static class Program
             GameSetup.Configure(options);
             return DesktopHost.Run(options, () => ArenaCheckScene.Build(args[1]));
         }
-        Console.Error.WriteLine("usage: Flopfight.HostCheck scene FILE.png FRAMES | sound FRAMES [part-way] | input | level FILE.png FRAMES DATA [hold] | arena DIR");
+        Console.Error.WriteLine("usage: Flopfight.HostCheck scene FILE.png FRAMES | sound FRAMES [part-way] | input | level FILE.png FRAMES DATA [hold] | arena DIR | desktop DATA change|look");
         return 2;
     }
 

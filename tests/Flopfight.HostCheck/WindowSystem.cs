@@ -17,6 +17,9 @@ public static class WindowSystem
         return output;
     }
 
+    /// <summary>A property of a window as xprop prints it.</summary>
+    public static string Xprop(string window, string property) => Run("xprop", $"-id {window} {property}");
+
     /// <summary>The game window's id (waits for it to be mapped).</summary>
     public static string FindWindow() => Xdotool("search --sync --name ^Flopfight$").Split('\n')[0].Trim();
 

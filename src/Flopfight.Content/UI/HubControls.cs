@@ -15,7 +15,7 @@ public sealed class HubControls : Component
     public Button Settings, Skip, Restart, PrevLevel, AddCoins;
     public Button Play, Roulette, Skins, PvP, Sandbox, Draw;
     public Button OnePlayerMode, TwoPlayersMode, SandboxMode;
-    public Button Again, Continue, Close, ResetSave, StorePage, Privacy, Terms;
+    public Button Again, Continue, Close, Quit, ResetSave, StorePage, Privacy, Terms;
     public Button Next, FinishSkip, Retry, OfferCoins, OfferAd;
 
     /// <summary>Connects the navigation every match controller has. The level match binds its own (play, skips, finish).</summary>
@@ -40,6 +40,7 @@ public sealed class HubControls : Component
             game.Restart();
         });
         On(ResetSave, game.ClearSaves);
+        On(Quit, Application.Quit);
         On(StorePage, hub.OpenStorePage);
         On(Privacy, hub.OpenPrivacyPolicy);
         On(Terms, hub.OpenTermsOfUse);

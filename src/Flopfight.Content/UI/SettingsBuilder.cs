@@ -9,11 +9,11 @@ namespace Flopfight.Content.UI;
 
 /// <summary>
 /// The settings panel of the popup layer: the six switches (music with its volume) and the blood colour row on the left, the
-/// continue / close, again and reset buttons on the right, the three outside links along the bottom.
+/// continue / close, again, quit and (developer mode) reset buttons on the right, the three outside links along the bottom.
 /// </summary>
 public static class SettingsBuilder
 {
-    public const string Title = "设置", Continue = "继续", Again = "重新开始", Close = "关闭", ResetSave = "重置存档";
+    public const string Title = "设置", Continue = "继续", Again = "重新开始", Close = "关闭", ResetSave = "重置存档", Quit = "退出游戏";
     public const string RateGame = "评价游戏", Privacy = "隐私政策", Terms = "使用条款";
     public const string SoundCaption = "声音", MusicCaption = "音乐", ShakingCaption = "屏幕震动", CrossesCaption = "击中标记";
     public const string BloodCaption = "血液", DecalsCaption = "血迹", BloodColorCaption = "血液颜色";
@@ -44,7 +44,8 @@ public static class SettingsBuilder
         (controls.Continue, settings.ContinueButton) = Wide(rect, "ContinueButton", Continue, new Vector2(RightX, 110), new Vector2(460, 140), K.Green, 64);
         (controls.Close, settings.CloseButton) = Wide(rect, "CloseButton", Close, new Vector2(RightX, 110), new Vector2(460, 140), K.Green, 64);
         (controls.Again, settings.AgainButton) = Wide(rect, "AgainButton", Again, new Vector2(RightX, -50), new Vector2(460, 120), K.Blue, 54);
-        (controls.ResetSave, settings.ResetSaveButton) = Wide(rect, "ResetSaveButton", ResetSave, new Vector2(RightX, -200), new Vector2(380, 96), K.Red, 44);
+        (controls.Quit, settings.QuitButton) = Wide(rect, "QuitButton", Quit, new Vector2(RightX, -200), new Vector2(380, 96), K.GreyButton, 44);
+        (controls.ResetSave, settings.ResetSaveButton) = Wide(rect, "ResetSaveButton", ResetSave, new Vector2(RightX, 250), new Vector2(380, 96), K.Red, 44);
 
         controls.StorePage = Link(rect, "StorePage", RateGame, -250);
         controls.Privacy = Link(rect, "Privacy", Privacy, 0);

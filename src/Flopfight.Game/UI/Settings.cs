@@ -15,6 +15,8 @@ namespace Code.UI;
 public sealed class Settings : Component
 {
     public GameObject AgainButton, ContinueButton, CloseButton;
+    /// <summary>Closes the game (the preferences and progress are saved on the way out); may be absent.</summary>
+    public GameObject QuitButton;
     public ToggleSwitch SoundToggle, MusicToggle, ShakingToggle, CrossesToggle, BloodToggle, DecalsToggle;
     /// <summary>The music volume, 0..1; dimmed while the music is off.</summary>
     public Slider MusicVolume;

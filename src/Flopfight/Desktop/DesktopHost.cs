@@ -9,13 +9,21 @@ public static class DesktopHost
 {
     public const int ExitFailed = 1, ExitNoDisplay = 3;
 
-    public static int Run(LaunchOptions options) => Run(options, null);
+    /// <summary>The game; the window starts where the player left it, unless this is a screenshot or timed run or --size gives its size.</summary>
+    public static int Run(LaunchOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return Run(options, null, rememberWindow: options.Screenshot == null && options.Frames == null && options.Seconds == null && options.Size == null);
+    }
 
     /// <summary>
     /// As <see cref="Run(LaunchOptions)"/>, but <paramref name="setupScene"/> builds what is shown instead of the
     /// game's first scene (visual checks and tests). It runs once the window and graphics device exist.
     /// </summary>
-    public static int Run(LaunchOptions options, Action setupScene)
+    public static int Run(LaunchOptions options, Action setupScene) => Run(options, setupScene, rememberWindow: false);
+
+    /// <summary>As above; with <paramref name="rememberWindow"/> the window's size, position and full screen come from the preferences and go back there on quit.</summary>
+    public static int Run(LaunchOptions options, Action setupScene, bool rememberWindow)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (!HasDisplay(out string why))
@@ -33,7 +41,7 @@ public static class DesktopHost
         }
         try
         {
-            using var game = new FlopfightGame(options, setupScene, audio);
+            using var game = new FlopfightGame(options, setupScene, audio, rememberWindow);
             game.Run();
             return game.ExitCode;
         }

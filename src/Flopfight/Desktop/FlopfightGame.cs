@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Flopfight.Content;
+using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Storage;
@@ -14,7 +15,8 @@ namespace Flopfight.Desktop;
 
 /// <summary>
 /// The window: each tick feeds input, runs one engine frame on the real clock and draws the world, the
-/// overlays and the interface. F11 switches borderless full screen, F3 the debug overlays.
+/// overlays and the interface. F11 or Alt+Enter switch borderless full screen, F3 the debug overlays, F12 saves a
+/// screenshot into the data folder. A game window (not a check or screenshot run) starts where the player left it.
 /// </summary>
 internal sealed class FlopfightGame : Game
 {
@@ -29,6 +31,7 @@ internal sealed class FlopfightGame : Game
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly int? frameLimit;
     readonly Action quit;
+    readonly bool rememberWindow;
 
     GpuTextures textures;
     WorldRenderer world;
@@ -38,18 +41,21 @@ internal sealed class FlopfightGame : Game
     readonly FrameTimes frameTimes;
     double nextFrameAt;
     Point windowedSize;
-    bool resizing;
+    Point? windowedPosition;
+    bool resizing, screenshotWanted;
+    string lastDrawError;
+    HostNotice notice;
     // a quit signal closes the window as its close button does, so the quit save runs
     readonly QuitSignals signals = new();
     bool signalQuit;
-    string lastDrawError;
 
     /// <summary>What the process should exit with once the window has closed.</summary>
     public int ExitCode { get; private set; }
 
-    public FlopfightGame(LaunchOptions options, Action setupScene, MonoGameAudioBackend audio)
+    public FlopfightGame(LaunchOptions options, Action setupScene, MonoGameAudioBackend audio, bool rememberWindow)
     {
         this.options = options;
+        this.rememberWindow = rememberWindow;
         this.setupScene = setupScene;
         this.audio = audio;
         quit = Exit;
@@ -69,17 +75,40 @@ internal sealed class FlopfightGame : Game
         Window.Title = "Flopfight";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => OnResize();
-        Window.KeyDown += (_, e) => HostKey(e.Key);
         Window.KeyUp += (_, e) => heldKeys.Remove(e.Key);
-        input = new InputFeeder(Window);
+        input = new InputFeeder(Window, HostKey);
         Activated += (_, _) => FocusChanged(true);
         Deactivated += (_, _) => FocusChanged(false);
-        Exiting += (_, _) => Application.NotifyQuitting();
+        Exiting += (_, _) => OnExiting();
         if (options.FrameTimes != null)
         {
             frameTimes = new FrameTimes(options.FrameTimes);
             Exiting += (_, _) => frameTimes.Write();
         }
+        if (rememberWindow) Restore();
+    }
+
+    void Restore()
+    {
+        var desktop = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        var placement = WindowPlacement.Load(new Point(StartWidth, StartHeight), new Point(desktop.Width, desktop.Height));
+        windowedSize = placement.Size;
+        windowedPosition = placement.Position;
+        graphics.PreferredBackBufferWidth = placement.Size.X;
+        graphics.PreferredBackBufferHeight = placement.Size.Y;
+        Screen.FullScreen = placement.FullScreen;
+    }
+
+    // the preferences are written after the placement joins them (the game's own quit handler saves too)
+    void OnExiting()
+    {
+        if (rememberWindow)
+        {
+            new WindowPlacement(windowedSize, windowedPosition, graphics.IsFullScreen).Store();
+            Application.NotifyQuitting();
+            PreferenceStore.Save();
+        }
+        else Application.NotifyQuitting();
     }
 
     /// <summary>A screenshot run steps exactly one frame of the target rate per frame, so its picture repeats.</summary>
@@ -88,6 +117,8 @@ internal sealed class FlopfightGame : Game
     protected override void Initialize()
     {
         base.Initialize();
+        if (windowedPosition is Point at) Window.Position = at;
+        if (!SdlWindowIcon.TrySet(Window.Handle, WindowIcon.Paint(64), out string problem)) Log.Warning($"the window has no icon: {problem}");
         UpdateScreen();
         Application.QuitHandler = quit;
     }
@@ -98,6 +129,7 @@ internal sealed class FlopfightGame : Game
         world = new WorldRenderer(GraphicsDevice, textures);
         spriteBatch = new SpriteBatch(GraphicsDevice);
         ui = new UIRenderer(GraphicsDevice, textures);
+        notice = HostNotice.Create();
         SceneManager.SceneLoaded += OnSceneLoaded;
         if (setupScene != null) setupScene();
         else LoadFirstScene();
@@ -122,6 +154,7 @@ internal sealed class FlopfightGame : Game
         }
         // game code may switch full screen too
         if (Screen.FullScreen != graphics.IsFullScreen) SetFullScreen(Screen.FullScreen);
+        if (!graphics.IsFullScreen) windowedPosition = Window.Position;
         float delta = Recording ? 1f / FrameRate() : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!Recording) WaitForFrameTime();
         frameTimes?.Frame(clock.Elapsed.TotalSeconds);
@@ -155,27 +188,61 @@ internal sealed class FlopfightGame : Game
         if (shooting) GraphicsDevice.SetRenderTarget(null);
         textures.EndFrame();
         framesDrawn++;
+        if (screenshotWanted) SavePlayerScreenshot();
         base.Draw(gameTime);
         if (framesDrawn != frameLimit) return;
-        if (shooting) SaveScreenshot(options.Screenshot, picture);
+        if (shooting && !SaveScreenshot(options.Screenshot, picture, out string problem))
+        {
+            Console.Error.WriteLine($"cannot save the screenshot to {options.Screenshot}: {problem}");
+            ExitCode = 1;
+        }
+        else if (shooting) Console.WriteLine($"screenshot of frame {framesDrawn} saved to {Path.GetFullPath(options.Screenshot)}");
         Exit();
     }
 
-    void SaveScreenshot(string path, RenderTarget2D picture)
+    /// <summary>A drawn picture (the off-screen one, or with none the back buffer as the window shows it) into a PNG file.</summary>
+    bool SaveScreenshot(string path, RenderTarget2D picture, out string problem)
     {
         try
         {
-            var shot = new Texture(picture.Width, picture.Height, "screenshot");
-            picture.GetData(shot.Pixels);
+            var pp = GraphicsDevice.PresentationParameters;
+            var shot = new Texture(picture?.Width ?? pp.BackBufferWidth, picture?.Height ?? pp.BackBufferHeight, "screenshot");
+            if (picture != null) picture.GetData(shot.Pixels);
+            else GraphicsDevice.GetBackBufferData(shot.Pixels);
             // the window shows the picture opaque whatever alpha the blending left behind
             for (int i = 0; i < shot.Pixels.Length; i++) shot.Pixels[i].A = 255;
             Png.Save(shot, path);
-            Console.WriteLine($"screenshot of frame {framesDrawn} saved to {Path.GetFullPath(path)}");
+            problem = null;
+            return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or NotSupportedException or PngException)
         {
-            Console.Error.WriteLine($"cannot save the screenshot to {path}: {e.Message}");
-            ExitCode = 1;
+            problem = e.Message;
+            return false;
+        }
+    }
+
+    /// <summary>F12: the frame just drawn (before the notice shows) into the data folder's screenshots/.</summary>
+    void SavePlayerScreenshot()
+    {
+        screenshotWanted = false;
+        string path = Screenshots.NextPath(Application.PersistentDataPath, DateTime.Now);
+        try { Directory.CreateDirectory(Path.GetDirectoryName(path)); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"screenshot not saved: {e.Message}");
+            notice.Show("Screenshot not saved: " + e.Message);
+            return;
+        }
+        if (SaveScreenshot(path, null, out string problem))
+        {
+            Log.Info($"screenshot saved to {path}");
+            notice.Show("Screenshot saved: " + Path.GetFileName(path));
+        }
+        else
+        {
+            Log.Warning($"screenshot not saved to {path}: {problem}");
+            notice.Show("Screenshot not saved: " + problem);
         }
     }
 
@@ -186,14 +253,28 @@ internal sealed class FlopfightGame : Game
         Application.NotifyFocus(active);
     }
 
-    /// <summary>The window's own keys, taken as they are pressed (a key held down repeats; these act once per press).</summary>
-    void HostKey(Keys key)
+    /// <summary>
+    /// The window's own keys, taken as they are pressed (a key held down repeats; these act once per press). True
+    /// when the key was the host's, so the game does not see it (the Enter of Alt+Enter presses no button).
+    /// </summary>
+    bool HostKey(Keys key)
     {
-        if (!heldKeys.Add(key)) return;
+        bool first = heldKeys.Add(key);
+        bool alt = heldKeys.Contains(Keys.LeftAlt) || heldKeys.Contains(Keys.RightAlt);
         switch (key)
         {
-            case Keys.F11: Screen.FullScreen = !Screen.FullScreen; break;
-            case Keys.F3: WorldOverlays.DebugVisible = !WorldOverlays.DebugVisible; break;
+            case Keys.F11:
+            case Keys.Enter when alt:
+                if (first) Screen.FullScreen = !Screen.FullScreen;
+                return true;
+            case Keys.F3:
+                if (first) WorldOverlays.DebugVisible = !WorldOverlays.DebugVisible;
+                return true;
+            case Keys.F12:
+                if (first) screenshotWanted = true;
+                return true;
+            default:
+                return false;
         }
     }
 
@@ -203,7 +284,6 @@ internal sealed class FlopfightGame : Game
         resizing = true;
         if (on)
         {
-            windowedSize = new Point(Window.ClientBounds.Width, Window.ClientBounds.Height);
             var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             graphics.PreferredBackBufferWidth = mode.Width;
             graphics.PreferredBackBufferHeight = mode.Height;
@@ -215,6 +295,8 @@ internal sealed class FlopfightGame : Game
         }
         graphics.IsFullScreen = on;
         graphics.ApplyChanges();
+        // SDL centres a window coming back from full screen; the player's spot is where it was
+        if (!on && windowedPosition is Point at) Window.Position = at;
         resizing = false;
         UpdateScreen();
     }
@@ -224,6 +306,7 @@ internal sealed class FlopfightGame : Game
         if (resizing) return;
         var bounds = Window.ClientBounds;
         if (bounds.Width <= 0 || bounds.Height <= 0) return;
+        if (!graphics.IsFullScreen) windowedSize = new Point(bounds.Width, bounds.Height);
         resizing = true;
         if (bounds.Width != graphics.PreferredBackBufferWidth || bounds.Height != graphics.PreferredBackBufferHeight)
         {

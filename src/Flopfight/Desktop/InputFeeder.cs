@@ -21,9 +21,10 @@ internal sealed class InputFeeder : IDisposable
     int? lastWheel;
     bool focused = true;
 
-    public InputFeeder(GameWindow window)
+    /// <param name="hostKey">Sees every key press first; true keeps it from the game.</param>
+    public InputFeeder(GameWindow window, Func<Keys, bool> hostKey)
     {
-        window.KeyDown += (_, e) => { if (focused) Input.FeedKey(e.Key, true); };
+        window.KeyDown += (_, e) => { if (!hostKey(e.Key) && focused) Input.FeedKey(e.Key, true); };
         window.KeyUp += (_, e) => Input.FeedKey(e.Key, false);
         mouseButtons = SdlMouseButtons.TryCreate(() => Screen.Height, out string problem);
         if (mouseButtons == null) Log.Warning($"mouse buttons are read once a frame: {problem}");

@@ -37,31 +37,10 @@ internal sealed class SdlMouseButtons : IDisposable
     /// <summary>Null (with the reason) when the SDL library cannot be reached; the host then reads the buttons each frame.</summary>
     public static SdlMouseButtons TryCreate(Func<int> screenHeight, out string problem)
     {
-        problem = null;
-        foreach (string name in LibraryNames())
-        {
-            if (!NativeLibrary.TryLoad(name, out var library)) continue;
-            if (!NativeLibrary.TryGetExport(library, "SDL_AddEventWatch", out var add)
-                || !NativeLibrary.TryGetExport(library, "SDL_DelEventWatch", out var del))
-                continue;
-            return new SdlMouseButtons(Marshal.GetDelegateForFunctionPointer<EventWatchCall>(add),
-                Marshal.GetDelegateForFunctionPointer<EventWatchCall>(del), screenHeight);
-        }
-        problem = "the SDL library was not found";
-        return null;
-    }
-
-    static IEnumerable<string> LibraryNames()
-    {
-        string native = Path.Combine(AppContext.BaseDirectory, "runtimes", RuntimeInformation.RuntimeIdentifier, "native");
-        if (OperatingSystem.IsWindows()) { yield return Path.Combine(native, "SDL2.dll"); yield return "SDL2.dll"; }
-        else if (OperatingSystem.IsMacOS()) { yield return Path.Combine(AppContext.BaseDirectory, "runtimes", "osx", "native", "libSDL2-2.0.0.dylib"); yield return "libSDL2-2.0.0.dylib"; }
-        else
-        {
-            yield return Path.Combine(native, "libSDL2-2.0.so.0");
-            yield return Path.Combine(AppContext.BaseDirectory, "runtimes", "linux-x64", "native", "libSDL2-2.0.so.0");
-            yield return "libSDL2-2.0.so.0";
-        }
+        var add = SdlLibrary.Function<EventWatchCall>("SDL_AddEventWatch");
+        var del = SdlLibrary.Function<EventWatchCall>("SDL_DelEventWatch");
+        problem = add == null || del == null ? "the SDL library was not found" : null;
+        return problem == null ? new SdlMouseButtons(add, del, screenHeight) : null;
     }
 
     /// <summary>

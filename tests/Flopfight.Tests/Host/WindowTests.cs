@@ -129,6 +129,23 @@ public sealed class WindowTests : IDisposable
     }
 
     [Fact]
+    public void The_window_has_our_icon_F12_saves_a_screenshot_and_size_and_position_are_remembered()
+    {
+        string data = Path.Combine(dir, "data");
+        var first = RunWindowed(["desktop", data, "change"]);
+        first.AssertSucceeded();
+        Assert.StartsWith("1280x720 at ", first.Probes["opened"]);
+        Assert.Equal("True", first.Probes["icon"]);
+        var shots = Directory.GetFiles(Path.Combine(data, Screenshots.FolderName), "*.png");
+        var shot = Png.Load(Assert.Single(shots));
+        Assert.Equal((900, 700), (shot.Width, shot.Height));
+
+        var second = RunWindowed(["desktop", data, "look"]);
+        second.AssertSucceeded();
+        Assert.Equal("900x700 at 120,90", second.Probes["opened"]);
+    }
+
+    [Fact]
     public void Without_a_display_the_window_refuses_to_start_with_a_clear_message()
     {
         var run = RunWindowed(["sound", "5"], display: false);

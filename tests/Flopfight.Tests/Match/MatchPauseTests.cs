@@ -128,4 +128,29 @@ public class MatchPauseTests : MatchTest
         Assert.Equal(level, SDK.Saving.Level);
         Assert.Null(Match.Result);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_settings_panels_quit_button_closes_the_game_with_the_progress_on_disk(bool inPlay)
+    {
+        LoadLevel(7, coins: 40);
+        if (inPlay) StartPlay();
+        int closed = 0;
+        Application.QuitHandler = () => closed++;
+        try
+        {
+            Match.ShowSettings();
+            RunFrames(30);
+            Assert.True(Hub.PopupAggregator.Settings.QuitButton.ActiveInHierarchy);
+            SDK.Saving.AddCoins(5);
+            Controls.Quit.Press();
+            Assert.Equal(1, closed);
+            Assert.True(Application.IsQuitting);
+            // what a new process would read
+            Flopfight.Engine.Storage.PreferenceStore.Open(DataDir);
+            Assert.Contains("\"Skulls\":45", Flopfight.Engine.Storage.PreferenceStore.GetString(Prefs.DataKey).Replace(" ", ""));
+        }
+        finally { Application.QuitHandler = null; }
+    }
 }
