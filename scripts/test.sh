@@ -1,5 +1,5 @@
 #!/usr/bin/env bash
-# Runs the whole test suite: one build, then the test folders in parallel processes (each has its own statics, and
+# Runs the whole test suite (first checking, as root installing, what it needs): one build, then the test folders in parallel processes (each has its own statics, and
 # its own range of Xvfb displays for the window runs).
 #   bash scripts/test.sh          everything
 #   bash scripts/test.sh --fast   no window runs and no child processes: the inner loop
@@ -9,6 +9,8 @@
 # 100, each job takes 10 from there), so two runs side by side in different checkouts keep apart.
 set -uo pipefail
 cd "$(dirname "$0")/.."
+if ! command -v dotnet >/dev/null 2>&1 && [ -x "$HOME/.dotnet/dotnet" ]; then export PATH="$HOME/.dotnet:$PATH"; fi
+bash scripts/install-deps.sh test || exit 1
 export ALSOFT_DRIVERS=null
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 

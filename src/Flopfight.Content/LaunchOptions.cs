@@ -35,6 +35,8 @@ public sealed class LaunchOptions
     /// <summary>Where the level check writes its markdown table.</summary>
     public string Markdown { get; set; }
     public bool Verbose { get; set; }
+    /// <summary>A replay to play back (in the window, or headless with --report).</summary>
+    public string Replay { get; set; }
     /// <summary>Writes the game's icon as a PNG file and exits (packaging).</summary>
     public string Icon { get; set; }
 
@@ -47,7 +49,7 @@ public sealed class LaunchOptions
         "usage: Flopfight [--scene N] [--level N] [--seed N] [--data DIR] [--dev] [--touch]\n" +
         "                 [--headless] [--frames N] [--seconds S] [--input FILE] [--report FILE.json]\n" +
         "                 [--screenshot FILE.png] [--samples FILE.jsonl] [--bench [--json FILE]] [--ads Name=value,...]\n" +
-        "                 [--size WxH] [--frame-times FILE.json] [--icon FILE.png]\n" +
+        "                 [--size WxH] [--frame-times FILE.json] [--replay FILE] [--icon FILE.png]\n" +
         "       Flopfight --check-levels 1-120 [--seeds N] [--jobs N] [--report FILE.json] [--markdown FILE.md] [--verbose]";
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
@@ -88,7 +90,8 @@ public sealed class LaunchOptions
                 case "--jobs": o.Jobs = Int(); break;
                 case "--markdown": o.Markdown = CheckedFile(a, PathValue()); break;
                 case "--verbose": o.Verbose = true; break;
-                case "--icon": o.Icon = Value(); break;
+                case "--icon": o.Icon = CheckedFile(a, PathValue()); break;
+                case "--replay": o.Replay = PathValue(); break;
                 default: throw new FormatException($"unknown option {a}");
             }
         }

@@ -4,6 +4,7 @@ using Flopfight.Content.UI;
 using Flopfight.Desktop;
 using Flopfight.Engine.Storage;
 using Flopfight.Headless;
+using Flopfight.Replays;
 
 namespace Flopfight;
 
@@ -26,8 +27,19 @@ public static class Program
         if (options.Bench) return Benchmark.Run(options);
         if (options.CheckLevels != null) return CheckLevels(options);
         if (options.Icon != null) return WriteIcon(options.Icon);
+        ReplayPlayer replay = null;
+        if (options.Replay != null)
+        {
+            try { replay = ReplayPlayer.Prepare(options); }
+            catch (FormatException e)
+            {
+                Console.Error.WriteLine($"--replay {e.Message}");
+                return 2;
+            }
+        }
         GameSetup.Configure(options);
-        return options.Headless ? HeadlessRunner.Run(options) : DesktopHost.Run(options);
+        replay?.Restore();
+        return options.Headless ? HeadlessRunner.Run(options, replay) : DesktopHost.Run(options, replay);
     }
 
     /// <summary>The level check runs on a data folder of its own, never on the player's saves.</summary>

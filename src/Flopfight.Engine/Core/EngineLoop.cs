@@ -17,6 +17,9 @@ public static class EngineLoop
 {
     static double accumulator;
 
+    /// <summary>Scaled seconds owed to the next physics step (a replay starts where its recording did).</summary>
+    internal static double StepRemainder { get => accumulator; set => accumulator = value; }
+
     // an exception thrown inside an event subscriber reaches the game's log (and the error window), not only the console
     static EngineLoop() => R3.ObservableSystem.RegisterUnhandledExceptionHandler(static e => Log.Exception(e));
 

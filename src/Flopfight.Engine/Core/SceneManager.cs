@@ -34,6 +34,8 @@ public static class SceneManager
     }
 
     public static bool HasPendingLoad => pendingLoad.HasValue;
+    /// <summary>The scene the next frame will load, or null.</summary>
+    public static int? PendingLoad => pendingLoad;
 
     /// <summary>Applies a requested load, if any. Called by the loop at the top of a frame.</summary>
     internal static void ApplyPendingLoad()

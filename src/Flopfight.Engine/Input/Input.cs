@@ -41,6 +41,8 @@ public static class Input
     static readonly uint[] padChanged = new uint[MaxGamepads];
 
     public static Vector2 MousePosition { get; private set; }
+    /// <summary>Where the pointer was last fed, ahead of the frame's <see cref="MousePosition"/>.</summary>
+    public static Vector2 FedMousePosition => rawMouse;
     public static float MouseScrollDelta { get; private set; }
     public static bool AnyKey { get; private set; }
     public static bool AnyKeyDown { get; private set; }
@@ -132,6 +134,14 @@ public static class Input
         Fed?.Invoke(InputChange.OfPad(index, state));
     }
 
+    /// <summary>The window gained or lost the focus: the game hears it through <see cref="Application.FocusChanged"/>.</summary>
+    public static void FeedFocus(bool focused)
+    {
+        if (focused == Application.IsFocused) return;
+        Fed?.Invoke(InputChange.OfFocus(focused));
+        Application.NotifyFocus(focused);
+    }
+
     /// <summary>Real touch points of this frame (positions only; phases are worked out here).</summary>
     public static void FeedTouches(IReadOnlyList<(int Id, Vector2 Position)> points)
     {
@@ -149,6 +159,7 @@ public static class Input
             case InputChangeKind.MouseButton: FeedMouseButton(change.Button, change.Down, change.Position); break;
             case InputChangeKind.Wheel: FeedScroll(change.Notches); break;
             case InputChangeKind.Pad: FeedGamepad(change.Pad, change.PadState); break;
+            case InputChangeKind.Focus: FeedFocus(change.Down); break;
         }
     }
 

@@ -5,7 +5,7 @@ namespace Flopfight.Engine;
 
 /// <summary>
 /// One change fed to <see cref="Input"/>: a key, the pointer moving, a mouse button, wheel notches or a pad's new
-/// state. Input files and replays are lists of these.
+/// state, or the window gaining or losing the focus (<see cref="Down"/>: has it). Input files and replays are lists of these.
 /// </summary>
 public readonly record struct InputChange
 {
@@ -26,4 +26,5 @@ public readonly record struct InputChange
         => new() { Kind = InputChangeKind.MouseButton, Button = button, Down = down, Position = position };
     public static InputChange OfWheel(float notches) => new() { Kind = InputChangeKind.Wheel, Notches = notches };
     public static InputChange OfPad(int pad, GamepadState state) => new() { Kind = InputChangeKind.Pad, Pad = pad, PadState = state };
+    public static InputChange OfFocus(bool focused) => new() { Kind = InputChangeKind.Focus, Down = focused };
 }

@@ -1,3 +1,3 @@
 namespace Flopfight.Engine;
 
-public enum InputChangeKind : byte { Key, Pointer, MouseButton, Wheel, Pad }
+public enum InputChangeKind : byte { Key, Pointer, MouseButton, Wheel, Pad, Focus }

@@ -118,6 +118,15 @@ public static class PreferenceStore
         cleared = true;
     }
 
+    /// <summary>The values in memory as the file would hold them (a replay keeps the preferences it started with).</summary>
+    public static string ToJson()
+    {
+        _ = Values();
+        using var stream = new MemoryStream();
+        using (var writer = new Utf8JsonWriter(stream, writerOptions)) Write(writer);
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray());
+    }
+
     /// <summary>Writes the values to the file when they changed since the last save or load.</summary>
     public static void Save()
     {

@@ -102,8 +102,12 @@ public sealed class SkinShop : Window
 
     // ---- opening ----
 
+    GameObject focusBefore;
+
     public void Show()
     {
+        // what had the keyboard gets it back when the shop closes
+        focusBefore = UIInput.Selected;
         GameObject.SetActive(true);
         tileSubs.Clear();
         foreach (var tile in buttons)
@@ -127,7 +131,12 @@ public sealed class SkinShop : Window
     }
 
     // opening subscribes the tiles again
-    protected override void OnDisable() => tileSubs.Clear();
+    protected override void OnDisable()
+    {
+        tileSubs.Clear();
+        if (focusBefore != null && !focusBefore.IsDestroyed && focusBefore.ActiveInHierarchy) UIInput.SetSelected(focusBefore);
+        focusBefore = null;
+    }
 
     protected override void Update()
     {

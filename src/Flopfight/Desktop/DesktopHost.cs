@@ -1,6 +1,7 @@
 using Flopfight.Content;
 using Flopfight.Engine;
 using Flopfight.Engine.Audio;
+using Flopfight.Replays;
 
 namespace Flopfight.Desktop;
 
@@ -9,21 +10,28 @@ public static class DesktopHost
 {
     public const int ExitFailed = 1, ExitNoDisplay = 3;
 
-    /// <summary>The game; the window starts where the player left it, unless this is a screenshot or timed run or --size gives its size.</summary>
-    public static int Run(LaunchOptions options)
+    /// <summary>
+    /// The game; the window starts where the player left it, unless this is a screenshot or timed run or --size
+    /// gives its size; the matches played are kept as replays. With <paramref name="replay"/> the window plays it
+    /// back instead and closes at its end.
+    /// </summary>
+    public static int Run(LaunchOptions options, ReplayPlayer replay = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        return Run(options, null, rememberWindow: options.Screenshot == null && options.Frames == null && options.Seconds == null && options.Size == null);
+        bool remember = replay == null && options.Screenshot == null && options.Frames == null && options.Seconds == null && options.Size == null;
+        return Run(options, null, remember, replay);
     }
 
     /// <summary>
-    /// As <see cref="Run(LaunchOptions)"/>, but <paramref name="setupScene"/> builds what is shown instead of the
+    /// As <see cref="Run(LaunchOptions, ReplayPlayer)"/>, but <paramref name="setupScene"/> builds what is shown instead of the
     /// game's first scene (visual checks and tests). It runs once the window and graphics device exist.
     /// </summary>
     public static int Run(LaunchOptions options, Action setupScene) => Run(options, setupScene, rememberWindow: false);
 
     /// <summary>As above; with <paramref name="rememberWindow"/> the window's size, position and full screen come from the preferences and go back there on quit.</summary>
-    public static int Run(LaunchOptions options, Action setupScene, bool rememberWindow)
+    public static int Run(LaunchOptions options, Action setupScene, bool rememberWindow) => Run(options, setupScene, rememberWindow, null);
+
+    static int Run(LaunchOptions options, Action setupScene, bool rememberWindow, ReplayPlayer replay)
     {
         ArgumentNullException.ThrowIfNull(options);
         if (!HasDisplay(out string why))
@@ -41,7 +49,7 @@ public static class DesktopHost
         }
         try
         {
-            using var game = new FlopfightGame(options, setupScene, audio, rememberWindow);
+            using var game = new FlopfightGame(options, setupScene, audio, rememberWindow) { Replay = replay };
             game.Run();
             return game.ExitCode;
         }

@@ -4,6 +4,7 @@ using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Storage;
+using Flopfight.Replays;
 using Flopfight.Ui;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -48,6 +49,10 @@ internal sealed class FlopfightGame : Game
     // a quit signal closes the window as its close button does, so the quit save runs
     readonly QuitSignals signals = new();
     bool signalQuit;
+    ReplayRecorder recorder;
+
+    /// <summary>A replay the window plays back instead of live play (set before it runs).</summary>
+    public ReplayPlayer Replay { get; init; }
 
     /// <summary>What the process should exit with once the window has closed.</summary>
     public int ExitCode { get; private set; }
@@ -133,6 +138,9 @@ internal sealed class FlopfightGame : Game
         SceneManager.SceneLoaded += OnSceneLoaded;
         if (setupScene != null) setupScene();
         else LoadFirstScene();
+        // the game's own matches are kept; a check scene's or a playback's are not
+        if (setupScene == null && Replay == null) recorder = new ReplayRecorder(Application.PersistentDataPath);
+        input.Live = Replay == null;
     }
 
     void LoadFirstScene()
@@ -155,10 +163,18 @@ internal sealed class FlopfightGame : Game
         // game code may switch full screen too
         if (Screen.FullScreen != graphics.IsFullScreen) SetFullScreen(Screen.FullScreen);
         if (!graphics.IsFullScreen) windowedPosition = Window.Position;
+        if (Replay != null && Replay.Done)
+        {
+            Console.WriteLine(Replay.Outcome(Headless.HeadlessReport.Capture()));
+            Exit();
+            return;
+        }
         float delta = Recording ? 1f / FrameRate() : (float)gameTime.ElapsedGameTime.TotalSeconds;
         if (!Recording) WaitForFrameTime();
         frameTimes?.Frame(clock.Elapsed.TotalSeconds);
-        input.Feed(Screen.Height);
+        if (Replay != null) delta = Replay.NextFrame();
+        else input.Feed(Screen.Height);
+        recorder?.BeforeFrame(delta);
         EngineLoop.RunFrame(delta);
         audio?.ReleaseFinished();
         base.Update(gameTime);
@@ -250,7 +266,8 @@ internal sealed class FlopfightGame : Game
     {
         if (!active) heldKeys.Clear();
         input.FocusChanged(active);
-        Application.NotifyFocus(active);
+        // a replay carries its own focus changes
+        if (Replay == null) Input.FeedFocus(active);
     }
 
     /// <summary>
@@ -352,6 +369,7 @@ internal sealed class FlopfightGame : Game
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
         input.Dispose();
+        recorder?.Dispose();
         if (Application.QuitHandler == quit) Application.QuitHandler = null;
         world?.Dispose();
         textures?.Dispose();

@@ -21,12 +21,15 @@ internal sealed class InputFeeder : IDisposable
     int? lastWheel;
     bool focused = true;
 
+    /// <summary>False while a replay plays: the live keys and mouse reach nothing but the host's own keys.</summary>
+    public bool Live { get; set; } = true;
+
     /// <param name="hostKey">Sees every key press first; true keeps it from the game.</param>
     public InputFeeder(GameWindow window, Func<Keys, bool> hostKey)
     {
-        window.KeyDown += (_, e) => { if (!hostKey(e.Key) && focused) Input.FeedKey(e.Key, true); };
-        window.KeyUp += (_, e) => Input.FeedKey(e.Key, false);
-        mouseButtons = SdlMouseButtons.TryCreate(() => Screen.Height, out string problem);
+        window.KeyDown += (_, e) => { if (!hostKey(e.Key) && focused && Live) Input.FeedKey(e.Key, true); };
+        window.KeyUp += (_, e) => { if (Live) Input.FeedKey(e.Key, false); };
+        mouseButtons = SdlMouseButtons.TryCreate(() => Screen.Height, () => Live, out string problem);
         if (mouseButtons == null) Log.Warning($"mouse buttons are read once a frame: {problem}");
     }
 
@@ -34,7 +37,7 @@ internal sealed class InputFeeder : IDisposable
     public void FocusChanged(bool active)
     {
         focused = active;
-        if (!active) Input.ReleaseAll();
+        if (!active && Live) Input.ReleaseAll();
     }
 
     public void Feed(int screenHeight)

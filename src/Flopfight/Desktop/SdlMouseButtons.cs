@@ -24,23 +24,26 @@ internal sealed class SdlMouseButtons : IDisposable
     readonly IntPtr filterPointer;
     readonly EventWatchCall remove;
     readonly Func<int> screenHeight;
+    readonly Func<bool> live;
 
-    SdlMouseButtons(EventWatchCall add, EventWatchCall remove, Func<int> screenHeight)
+    SdlMouseButtons(EventWatchCall add, EventWatchCall remove, Func<int> screenHeight, Func<bool> live)
     {
         this.remove = remove;
         this.screenHeight = screenHeight;
+        this.live = live;
         filter = OnEvent;
         filterPointer = Marshal.GetFunctionPointerForDelegate(filter);
         add(filterPointer, IntPtr.Zero);
     }
 
     /// <summary>Null (with the reason) when the SDL library cannot be reached; the host then reads the buttons each frame.</summary>
-    public static SdlMouseButtons TryCreate(Func<int> screenHeight, out string problem)
+    /// <param name="live">False while a replay plays: the events reach nothing.</param>
+    public static SdlMouseButtons TryCreate(Func<int> screenHeight, Func<bool> live, out string problem)
     {
         var add = SdlLibrary.Function<EventWatchCall>("SDL_AddEventWatch");
         var del = SdlLibrary.Function<EventWatchCall>("SDL_DelEventWatch");
         problem = add == null || del == null ? "the SDL library was not found" : null;
-        return problem == null ? new SdlMouseButtons(add, del, screenHeight) : null;
+        return problem == null ? new SdlMouseButtons(add, del, screenHeight, live) : null;
     }
 
     /// <summary>
@@ -55,7 +58,7 @@ internal sealed class SdlMouseButtons : IDisposable
     int OnEvent(IntPtr userData, IntPtr sdlEvent)
     {
         uint type = (uint)Marshal.ReadInt32(sdlEvent, 0);
-        if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp)) return 1;
+        if (type is not (MouseMotion or MouseButtonDown or MouseButtonUp) || !live()) return 1;
         if ((uint)Marshal.ReadInt32(sdlEvent, 12) == TouchMouseId) return 1; // touches are fed as touches
         if (type == MouseMotion)
         {
