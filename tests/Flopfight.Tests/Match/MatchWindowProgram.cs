@@ -17,8 +17,9 @@ namespace Flopfight.Tests.Match;
 /// Child-process mode of the match window test, in the real window under Xvfb (dispatched by <c>UI/TestProgram</c>):
 /// <c>match-window DIR</c> starts the game from the start-up scene on an empty data folder DIR/data and, through the
 /// window system (xdotool keys and mouse clicks), wins level 1 with <see cref="ScriptedFighter"/> (DIR/finish.png),
-/// presses Enter for level 2 (DIR/level2.png), loses it by walking off its left edge (DIR/lose.png), clicks the
-/// finish screen's retry button (DIR/restarted.png), loses again and clicks its skip button, watches the simulated
+/// taps Enter for level 2 (DIR/level2.png), starts it and taps Escape for the pause panel and again to go on
+/// (DIR/paused.png), loses it by walking off its left edge (DIR/lose.png), clicks the finish screen's retry button
+/// (DIR/restarted.png), loses again and taps R to retry, loses again and clicks its skip button, watches the simulated
 /// rewarded ad to its reward (DIR/ad.png), closes it and takes a picture of the level it skipped to (DIR/level3.png).
 /// Prints <c>probe name=value</c> lines on the way and quits, which writes the preferences.
 /// </summary>
@@ -113,6 +114,17 @@ public static class MatchWindowProgram
             WindowSystem.Report("level", SDK.Saving.Level);
             WindowSystem.Report("caption", HubCaption());
 
+            // a tap starts the fight; Escape taps pause it and go on
+            WindowSystem.Xdotool("key Right", SettleMs);
+            yield return WindowSystem.Within(EventFrames, () => Statics.IsPlaying);
+            WindowSystem.Xdotool("key Escape", SettleMs);
+            yield return WindowSystem.Within(EventFrames, () => SDK.IsPaused && Time.TimeScale == 0);
+            WindowSystem.Report("paused", SDK.IsPaused && Time.TimeScale == 0);
+            Shoot("paused.png");
+            WindowSystem.Xdotool("key Escape", SettleMs);
+            yield return WindowSystem.Within(EventFrames, () => !SDK.IsPaused && Time.TimeScale > 0);
+            WindowSystem.Report("resumed", !SDK.IsPaused && Statics.IsPlaying);
+
             // lost, then retried with the lose screen's button
             var lost = Match;
             yield return LoseByFalling(lost);
@@ -129,6 +141,13 @@ public static class MatchWindowProgram
             WindowSystem.Report("restartedLevel", SDK.Saving.Level);
             yield return Frames(SettleFrames);
             Shoot("restarted.png");
+
+            // lost again, retried with a tap of R
+            var again = Match;
+            yield return LoseByFalling(again);
+            WindowSystem.Xdotool("key r", SettleMs);
+            yield return NextMatch(again);
+            WindowSystem.Report("retriedByR", Match == null ? "none" : SceneManager.ActiveScene.BuildIndex);
 
             // lost again, then skipped with the lose screen's ad button: the reward loads the next level under the ad
             var skipped = Match;
@@ -201,12 +220,11 @@ public static class MatchWindowProgram
             if (keys.Count > 0) WindowSystem.Xdotool(string.Join(" ", keys.Select(c => $"{(c.Down ? "keydown" : "keyup")} {XdotoolName(c.Key)}")), SettleMs);
         }
 
-        /// <summary>Enter, held for a few frames, since the game reads the keyboard's state once a frame.</summary>
+        /// <summary>A quick tap of Enter: pressed and released within one frame, it still counts.</summary>
         static IEnumerator<object> PressReturn()
         {
-            WindowSystem.Xdotool("keydown Return", SettleMs);
+            WindowSystem.Xdotool("key Return", SettleMs);
             yield return Frames(ReturnFrames);
-            WindowSystem.Xdotool("keyup Return", SettleMs);
         }
 
         /// <summary>Waits for the scene after <paramref name="previous"/>'s to be up with its own match.</summary>

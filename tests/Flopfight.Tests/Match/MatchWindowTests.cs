@@ -10,8 +10,8 @@ namespace Flopfight.Tests.Match;
 
 /// <summary>
 /// From a fresh save, in the real window under Xvfb (keys and clicks sent by xdotool): level 1 won with the keyboard
-/// and its finish screen with the stars, level 2 after Enter, lost, retried with the lose screen's button, lost
-/// again and skipped with its ad button through the simulated rewarded ad to level 3; then the saved coins. One
+/// and its finish screen with the stars, level 2 after a tap of Enter, paused and resumed with Escape taps, lost,
+/// retried with the lose screen's button, lost and retried with a tap of R, lost again and skipped with its ad button through the simulated rewarded ad to level 3; then the saved coins. One
 /// window run (see <see cref="MatchWindowProgram"/>); the pictures are left in screenshots/.
 /// </summary>
 [Trait("Run", "Process")]
@@ -33,6 +33,9 @@ public sealed class MatchWindowTests : IDisposable
         Assert.Equal("win", Probe("result"));
         Assert.Equal("2", Probe("level"));
         Assert.Equal("关卡2", Probe("caption"));
+        Assert.Equal("True", Probe("paused"));
+        Assert.Equal("True", Probe("resumed"));
+        WindowRun.Keep(Path.Combine(dir, "paused.png"), "match-level2-paused.png");
         int stars = int.Parse(Probe("stars"));
         Assert.InRange(stars, 1, 3);
 
@@ -57,6 +60,7 @@ public sealed class MatchWindowTests : IDisposable
         // retried: the same level from its start, the finish panel gone
         Assert.Equal("2", Probe("restartedScene"));
         Assert.Equal("2", Probe("restartedLevel"));
+        Assert.Equal("2", Probe("retriedByR"));
         var restarted = Picture("restarted.png", "match-level2-restarted.png");
         // the panel's own colour, read from the lose screen left of the stars, is gone from there
         var panelArea = new Rect(265, 200, 140, 300);
