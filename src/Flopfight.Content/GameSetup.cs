@@ -1,6 +1,7 @@
 using Code;
 using Flopfight.Content.Data;
 using Flopfight.Content.Scenes;
+using Flopfight.Content.Sound;
 using Flopfight.Content.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Storage;
@@ -26,6 +27,7 @@ public static class GameSetup
         CatalogContent.Install();
         UIContent.Install();
         Statics.Init();
+        Music.Library = options.Headless || options.CheckLevels != null ? MusicLibrary.None : MusicLibrary.Shared;
         GameScenes.RegisterAll();
         // a run that starts past the start-up scene still counts play time, flushes on quit and reports ad revenue
         if (FirstScene(options) != 0)

@@ -12,14 +12,19 @@ namespace Flopfight.Content.Sound;
 /// </summary>
 public sealed class MusicLibrary : IMusicLibrary
 {
-    public static readonly MusicLibrary Shared = new();
+    public static readonly MusicLibrary Shared = new(makes: true);
+    /// <summary>Makes nothing: headless runs, where no one listens, spend no time on music and never wait on a worker.</summary>
+    public static readonly MusicLibrary None = new(makes: false);
 
+    readonly bool makes;
     readonly Dictionary<MusicTrack, Task<AudioClip>> renders = new();
     readonly HashSet<MusicTrack> failed = new();
 
+    MusicLibrary(bool makes) => this.makes = makes;
+
     public AudioClip TryGet(MusicTrack track)
     {
-        if (track == MusicTrack.None || failed.Contains(track)) return null;
+        if (!makes || track == MusicTrack.None || failed.Contains(track)) return null;
         var render = Request(track);
         if (render.IsCompletedSuccessfully) return render.Result;
         if (render.IsFaulted)

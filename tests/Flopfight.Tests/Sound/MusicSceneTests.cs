@@ -29,6 +29,7 @@ public class MusicSceneTests : ScreensTest
     {
         base.Dispose();
         AudioOutput.Backend = null;
+        Music.Library = MusicLibrary.Shared;
     }
 
     static AudioClip Clip(MusicTrack track) => MusicLibrary.Shared.Wait(track);
@@ -236,6 +237,21 @@ public class MusicSceneTests : ScreensTest
         RunFrames(2);
         Assert.Equal(2, Starts(MusicTrack.Meadow).Count);
         Assert.NotEqual(0, LiveVoice(MusicTrack.Meadow));
+    }
+
+    [Fact]
+    public void A_headless_run_makes_no_music_and_its_decorations_stay_still()
+    {
+        Flopfight.Content.GameSetup.Configure(new Flopfight.Content.LaunchOptions { Headless = true, DataDir = DataDir, Scene = 1 });
+        Load(1);
+        RunFrames(120);
+        Assert.DoesNotContain(recorder.Played, p => p.Clip.Name.StartsWith("music", StringComparison.Ordinal));
+        Assert.Equal(MusicTrack.None, Player.Playing);
+        var shakers = new List<ShakeByMusic>();
+        GameObject.FindObjectsOfType(shakers);
+        Assert.NotEmpty(shakers);
+        // no bass: each sits still at 0.99 of its size
+        Assert.All(shakers, s => Assert.Equal(0.99f, s.Transform.LocalScale.X, 4));
     }
 
     [Fact]
