@@ -73,6 +73,8 @@ public class Weapon : Item
     Vector2 point;
     protected int hurtLayerMask = DefaultHurtLayerMask;
     FixedJoint2D stuckJoint;
+    /// <summary>Hertz of the spring a stuck blade holds by: half the physics step's rate, the stiffest that stays stable.</summary>
+    const float StuckFrequency = 25;
     double colliderRestsUntil = -1;
 
     public bool IsGrabbed { get; private set; }
@@ -297,6 +299,10 @@ public class Weapon : Item
         stuckJoint = me.GameObject.AddComponent<FixedJoint2D>();
         stuckJoint.ConnectedBody = to;
         stuckJoint.BreakForce = MathF.Min(breakForce, MaxStuckBreakForce);
+        // a stiff spring, not a rigid weld: rigid, an axe of 2.2 kg in a shoulder of 0.06 kg threw the fighter
+        // kilometres in a few steps of an armed crowd's fight and then out of the numbers
+        stuckJoint.Frequency = StuckFrequency;
+        stuckJoint.DampingRatio = 1;
         return true;
     }
 
