@@ -39,6 +39,7 @@ public static class DesktopHost
             Console.Error.WriteLine(why);
             return ExitNoDisplay;
         }
+        WindowClass.Apply();
         var previousAudio = AudioOutput.Backend;
         var audio = MonoGameAudioBackend.TryCreate(out string problem);
         if (audio != null) AudioOutput.Backend = audio;
