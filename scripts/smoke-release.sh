@@ -17,12 +17,17 @@ for f in Flopfight flopfight.desktop flopfight.png INSTALL.txt libSDL2-2.0.so.0;
   [ -e "$work/$name/$f" ] || fail "$name.tar.gz lacks $f"
 done
 mkdir -p "$work/empty-path"
-run() { env -u DOTNET_ROOT PATH="$work/empty-path" HOME="$work/home" ALSOFT_DRIVERS=null "$game" "$@"; }
-export -f run
-export game work
+# the game with no .NET to be found: an empty PATH, no DOTNET_ROOT (xvfb-run's sh would drop a shell function)
+run=$work/run.sh
+cat >"$run" <<RUN
+#!/usr/bin/env bash
+exec env -u DOTNET_ROOT PATH="$work/empty-path" HOME="$work/home" ALSOFT_DRIVERS=null "$game" "\$@"
+RUN
+chmod +x "$run"
+export run work
 
 # a window: level 1 drawn on a first start
-xvfb-run -a -s "-screen 0 1920x1080x24" bash -c 'run --data "$work/data1" --screenshot "$work/level1.png" --frames 120' \
+xvfb-run -a -s "-screen 0 1920x1080x24" bash -c '"$run" --data "$work/data1" --screenshot "$work/level1.png" --frames 120' \
   >"$work/window.log" 2>&1 || { cat "$work/window.log"; fail "the window run failed"; }
 [ -f "$work/level1.png" ] || fail "no screenshot"
 colors=$(identify -format '%k' "$work/level1.png")
@@ -30,7 +35,7 @@ colors=$(identify -format '%k' "$work/level1.png")
 
 # the window's class, read off the running window
 xvfb-run -a -s "-screen 0 1920x1080x24" bash -c '
-  run --data "$work/data2" >/dev/null 2>&1 &
+  "$run" --data "$work/data2" >/dev/null 2>&1 &
   for i in $(seq 1 60); do
     sleep 0.5
     for w in $(xwininfo -root -children | grep -oE "0x[0-9a-f]+"); do
@@ -40,7 +45,7 @@ xvfb-run -a -s "-screen 0 1920x1080x24" bash -c '
   kill %1; exit 1' >"$work/class.log" 2>&1 || fail "no window with class \"flopfight\""
 
 # headless: 10 s from start-up reach level 1
-run --headless --seconds 10 --data "$work/data3" --report "$work/report.json" >"$work/headless.log" 2>&1 \
+"$run" --headless --seconds 10 --data "$work/data3" --report "$work/report.json" >"$work/headless.log" 2>&1 \
   || { cat "$work/headless.log"; fail "the headless run failed"; }
 python3 -c 'import json,sys; r=json.load(open(sys.argv[1])); sys.exit(0 if r["scene"] == 1 else 1)' "$work/report.json" \
   || fail "the headless run did not reach level 1: $(cat "$work/report.json")"
@@ -48,12 +53,14 @@ python3 -c 'import json,sys; r=json.load(open(sys.argv[1])); sys.exit(0 if r["sc
   || fail "the game wrote next to its executable"
 
 # the other systems
-list() { python3 -m zipfile -l "$1" | awk 'NR > 1 {print $1}'; }
-list "$dist/flopfight-$version-win-x64.zip" | grep -qx "flopfight-$version-win-x64/Flopfight.exe" || fail "the Windows zip lacks Flopfight.exe"
+holds() { # holds ZIP ENTRY
+  python3 -c 'import sys, zipfile; sys.exit(0 if sys.argv[2] in zipfile.ZipFile(sys.argv[1]).namelist() else 1)' "$1" "$2"
+}
+holds "$dist/flopfight-$version-win-x64.zip" "flopfight-$version-win-x64/Flopfight.exe" || fail "the Windows zip lacks Flopfight.exe"
 for rid in osx-arm64 osx-x64; do
   z=$dist/flopfight-$version-$rid.zip
   for f in Flopfight.app/Contents/Info.plist Flopfight.app/Contents/MacOS/Flopfight Flopfight.app/Contents/MacOS/libSDL2-2.0.0.dylib; do
-    list "$z" | grep -qx "$f" || fail "$(basename "$z") lacks $f"
+    holds "$z" "$f" || fail "$(basename "$z") lacks $f"
   done
 done
 echo "smoke test: the releases of $version start and hold their files"
