@@ -44,6 +44,12 @@ public static class HubBuilder
         }
         else
         {
+            // a strip per player, player 2's on the right; the two-player match starts them
+            if (kind == SceneKind.Arena)
+            {
+                WeaponShopBuilder.Build(safe, Code.Data.Catalogs.Weapons, Code.Data.Catalogs.Skins);
+                WeaponShopBuilder.Build(safe, Code.Data.Catalogs.Weapons, Code.Data.Catalogs.Skins, rightSide: true);
+            }
             hub.MenuObjects = new[] { ModePanel(safe, controls, kind) };
             hub.MenuButtons = MessageOnlyMenu(safe);
         }

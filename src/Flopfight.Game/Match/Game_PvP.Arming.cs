@@ -1,5 +1,7 @@
+using Code.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Routines;
+using R3;
 
 namespace Code;
 
@@ -16,13 +18,34 @@ public sealed partial class Game_PvP
     public Weapon P1Weapon => prevP1Weapon1;
     public Weapon P2Weapon => prevP2Weapon1;
 
-    // The two weapon shops (one strip per player, the second on the right) start here once the hub has them:
-    // Init(save, false, stored weapon, isPvP: true) for each, each strip's SelectWeaponSubject into
-    // SelectWeaponP1 / SelectWeaponP2 and the other strip's SetBought. Until then the stored weapons are equipped.
+    /// <summary>The players' weapon strips: player 1's on the left, player 2's on the right.</summary>
+    public WeaponShop WeaponShop1, WeaponShop2;
+
+    /// <summary>
+    /// Until the round begins each strip arms its own player and stores that player's choice; a weapon bought on one
+    /// strip shows as owned on the other, since both players share the progress record. Each strip then selects its
+    /// player's stored weapon. Without strips (a scene built without its hub) the stored weapons are equipped.
+    /// </summary>
     void StartWeaponShops()
     {
-        if (Prefs.SelectedWeaponP1 > 0) EquipWeapon(P1, Prefs.SelectedWeaponP1, ref prevP1Weapon1, ref prevP1Weapon2);
-        if (Prefs.SelectedWeaponP2 > 0) EquipWeapon(P2, Prefs.SelectedWeaponP2, ref prevP2Weapon1, ref prevP2Weapon2);
+        if (WeaponShop1 == null || WeaponShop2 == null)
+        {
+            if (Prefs.SelectedWeaponP1 > 0) EquipWeapon(P1, Prefs.SelectedWeaponP1, ref prevP1Weapon1, ref prevP1Weapon2);
+            if (Prefs.SelectedWeaponP2 > 0) EquipWeapon(P2, Prefs.SelectedWeaponP2, ref prevP2Weapon1, ref prevP2Weapon2);
+            return;
+        }
+        roundSubs.Add(WeaponShop1.SelectWeaponSubject.Subscribe(this, static (id, game) =>
+        {
+            game.SelectWeaponP1(id);
+            game.WeaponShop2.SetBought(id);
+        }));
+        roundSubs.Add(WeaponShop2.SelectWeaponSubject.Subscribe(this, static (id, game) =>
+        {
+            game.SelectWeaponP2(id);
+            game.WeaponShop1.SetBought(id);
+        }));
+        WeaponShop1.Init(save, false, Prefs.SelectedWeaponP1, isPvP: true);
+        WeaponShop2.Init(save, false, Prefs.SelectedWeaponP2, isPvP: true);
     }
 
     /// <summary>Player 1's shop chose <paramref name="id"/> (0 or less: none): equipped and stored for player 1.</summary>

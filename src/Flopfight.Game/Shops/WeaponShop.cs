@@ -31,15 +31,19 @@ public sealed class WeaponShop : Component
 #pragma warning restore IDE1006
     Saving save;
     WeaponButton prevButton;
+    bool isPvP;
 
     /// <summary>The button marked as selected, or null.</summary>
     public WeaponButton SelectedButton => prevButton;
+    /// <summary>A two-player strip: its choices are its own player's, not the progress record's selection.</summary>
+    public bool IsPvP => isPvP;
 
     protected override void Awake() => subs.Add(SelectWeaponSubject);
 
     public void Init(Saving save, bool dontShow, int selectedWeapon, bool isPvP)
     {
         this.save = save;
+        this.isPvP = isPvP;
         GameObject.SetActive(true);
         foreach (var button in Buttons)
         {
@@ -76,7 +80,7 @@ public sealed class WeaponShop : Component
         if (button == null)
         {
             Log.Warning($"weapon shop: the selected weapon {selectedWeapon} has no button here; the player starts unarmed");
-            save.SelectWeapon(0);
+            Choose(0);
             return;
         }
         prevButton = button;
@@ -147,8 +151,7 @@ public sealed class WeaponShop : Component
         {
             // the second tap takes the weapon away
             prevButton = null;
-            save.SelectWeapon(0);
-            SelectWeaponSubject.OnNext(0);
+            Choose(0);
             return;
         }
         if (button.IsPickableForAd)
@@ -165,8 +168,17 @@ public sealed class WeaponShop : Component
     void Select(WeaponButton button)
     {
         button.SetSelected();
-        save.SelectWeapon(button.ID);
-        SelectWeaponSubject.OnNext(button.ID);
+        Choose(button.ID);
+    }
+
+    /// <summary>
+    /// Announces the choice; in a level the progress record selects it too. A two-player strip tells only its own
+    /// listeners (the match stores each player's weapon), so the one-player weapon stays as it was.
+    /// </summary>
+    void Choose(int id)
+    {
+        if (!isPvP) save.SelectWeapon(id);
+        SelectWeaponSubject.OnNext(id);
     }
 
     void Buy(WeaponButton button)
@@ -177,8 +189,8 @@ public sealed class WeaponShop : Component
             return;
         }
         button.SetBought(true);
-        // the record selects it (the match equips it); the strip marks it and tells its own listeners
-        save.OnGetWeapon(button.WeaponTemplate);
+        // the record selects it in a level (the match equips it); the strip marks it and tells its own listeners
+        save.OnGetWeapon(button.WeaponTemplate, Code.Data.UnlockType.coins, isRestore: false, autoSelect: !isPvP);
         MarkGranted(button);
     }
 
@@ -186,7 +198,7 @@ public sealed class WeaponShop : Component
     {
         if (IsDestroyed) return;
         button.SetBought(true);
-        save.OnGetWeapon(button.WeaponTemplate, Code.Data.UnlockType.reward, isRestore: false, autoSelect: true);
+        save.OnGetWeapon(button.WeaponTemplate, Code.Data.UnlockType.reward, isRestore: false, autoSelect: !isPvP);
         MarkGranted(button);
     }
 

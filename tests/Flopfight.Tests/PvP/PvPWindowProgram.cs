@@ -14,7 +14,8 @@ namespace Flopfight.Tests.PvP;
 /// (DIR/armed.png); both walk in swinging until one falls (player 2 is finished off if neither has after a while),
 /// the winner's caption shows (DIR/won.png), the next round's arena loads with the score (DIR/next.png), and each of
 /// the nine arenas is pictured (DIR/arena121.png … DIR/arena129.png); last, a won match point shows the match
-/// result (DIR/result.png) and Enter starts a new match. Prints <c>probe name=value</c> lines.
+/// result (DIR/result.png) and Enter starts a new match; there, with coins granted, the mouse buys a weapon on each
+/// player's strip, each fighter holds its own (DIR/strips.png), and a second click on each unarms it again. Prints <c>probe name=value</c> lines.
 /// </summary>
 public static class PvPWindowProgram
 {
@@ -23,6 +24,7 @@ public static class PvPWindowProgram
     const int WalkFrames = 60, ArmFrames = 60 * 6, FightFrames = 60 * 25, RoundFrames = 60 * 6, SettleFrames = 40;
     const int EventFrames = 60, LoadFrames = 60 * 5;
     const int SettleMs = 30;
+    const int ScrollRestFrames = 90;
 
     public static int Run(string dir)
     {
@@ -62,6 +64,7 @@ public static class PvPWindowProgram
             yield return Frames(SettleFrames);
             var m = Match;
             Shoot("start.png");
+
             float p1 = m.P1.Torso4.Position.X, p2 = m.P2.Torso4.Position.X;
 
             // both at once: each half of the keyboard walks its own fighter at the other
@@ -141,10 +144,57 @@ public static class PvPWindowProgram
             yield return Frames(SettleFrames);
             Report("newMatchScene", SceneManager.ActiveScene.BuildIndex);
             Report("newMatchCaption", Caption());
+
+            var strips = Match;
+            // each player's own strip: with coins to buy with, the first weapon for sale on the left and another on
+            // the right; each fighter holds its own (DIR/strips.png); a second tap on each unarms that player again
+            // clicks wait for the lists to rest (a strip may still run its one-time scroll hint)
+            yield return Frames(ScrollRestFrames);
+            SDK.Saving.AddCoins(2000);
+            var pick1 = ForSale(strips.WeaponShop1, 0);
+            var pick2 = ForSale(strips.WeaponShop2, pick1.ID);
+            Report("p1Chosen", pick1.WeaponTemplate.Name);
+            Report("p2Chosen", pick2.WeaponTemplate.Name);
+            yield return ClickWeapon(pick1);
+            yield return ClickWeapon(pick2);
+            yield return Frames(10);
+            Report("p1Strip", Held(strips.P1)?.Name ?? "none");
+            Report("p2Strip", Held(strips.P2)?.Name ?? "none");
+            Report("stripPlaying", Statics.IsPlaying);
+            Shoot("strips.png");
+            yield return ClickWeapon(pick1);
+            yield return ClickWeapon(pick2);
+            yield return Frames(10);
+            Report("p1Unarmed", Held(strips.P1) == null);
+            Report("p2Unarmed", Held(strips.P2) == null);
             Application.Quit();
         }
 
         static Weapon Held(Stickman man) => man.Grabbing1.Weapon ?? man.Grabbing2.Weapon;
+
+        /// <summary>The strip's first button in view that the coins buy outright (not the ad's offer), other than weapon <paramref name="not"/>.</summary>
+        static Code.UI.WeaponButton ForSale(Code.UI.WeaponShop strip, int not)
+        {
+            foreach (var b in strip.Buttons)
+                if (b.IsActive && !b.IsBought && !b.IsPickableForAd && b.ID != not && b.Price <= SDK.Saving.Skulls / 2) return b;
+            return null;
+        }
+
+        /// <summary>A left click in the middle of a strip's button, each step once the window system has delivered the last.</summary>
+        IEnumerator<object> ClickWeapon(Code.UI.WeaponButton button)
+        {
+            var at = button.Button.GetComponent<Flopfight.Engine.UI.RectTransform>().ScreenRect.Center;
+            WindowSystem.Xdotool(FormattableString.Invariant($"mousemove --window {window} {(int)at.X} {Screen.Height - (int)at.Y}"), SettleMs);
+            yield return WindowSystem.Within(EventFrames, () => Microsoft.Xna.Framework.Vector2.Distance(Input.MousePosition, at) < 2);
+            // the interface sees the pointer over the button for a few frames before it goes down
+            yield return Frames(3);
+            WindowSystem.Xdotool("mousedown 1", SettleMs);
+            yield return WindowSystem.Within(EventFrames, () => Input.GetMouseButton(0));
+            yield return Frames(3);
+            WindowSystem.Xdotool("mouseup 1", SettleMs);
+            yield return WindowSystem.Within(EventFrames, () => !Input.GetMouseButton(0));
+            yield return Frames(3);
+        }
 
         static string Caption() => GameObject.FindObjectOfType<Code.UI.UIAggregator>()?.LevelText.PlainText ?? "none";
 

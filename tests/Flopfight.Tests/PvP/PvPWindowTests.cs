@@ -65,6 +65,14 @@ public sealed class PvPWindowTests : IDisposable
         Assert.Equal(Statics.FirstPvPScene.ToString(CultureInfo.InvariantCulture), run.Probe("resultScene"));
         Assert.InRange(int.Parse(run.Probe("newMatchScene")), Statics.FirstPvPScene, Statics.LastPvPScene);
         Assert.Equal("0 : 0", run.Probe("newMatchCaption"));
+        // each strip armed its own player, by the mouse, before the new match's first round; a second click unarmed each
+        Assert.True(run.Probe("p1Chosen") == run.Probe("p1Strip"), run.AllProbes);
+        Assert.Equal(run.Probe("p2Chosen"), run.Probe("p2Strip"));
+        Assert.NotEqual(run.Probe("p1Strip"), run.Probe("p2Strip"));
+        Assert.True(run.Probe("stripPlaying") == "False", run.AllProbes);
+        Assert.Equal("True", run.Probe("p1Unarmed"));
+        Assert.Equal("True", run.Probe("p2Unarmed"));
+        Keep("strips.png", "pvp-strips.png");
         var result = Keep("result.png", "pvp-result.png");
         Assert.True(result.Count(result.FromTop(w / 3, h / 8, 2 * w / 3, h / 3), c => c.R > 220 && c.G > 170 && c.B < 90) > 500, "no crown");
 

@@ -11,7 +11,7 @@ namespace Flopfight.Content.Scenes.Arenas;
 /// <summary>
 /// The two-player match of an arena scene: "Game" with both pairs of input sources (each inactive until the
 /// match keeps the pair in use and destroys the other), the arena hub with its controls connected to the
-/// match, the sound player and the effect pools.
+/// match and its two weapon strips handed to it, the sound player and the effect pools.
 /// </summary>
 public static class ArenaMatch
 {
@@ -26,7 +26,11 @@ public static class ArenaMatch
         game.InputMobile2 = InputSources.Mobile(TouchLayout.RightPlayer);
         foreach (var source in new InputBase[] { game.InputDesktop1, game.InputDesktop2, game.InputMobile1, game.InputMobile2 })
             source.GameObject.SetActive(false);
-        game.UI = Connect(UIContent.ArenaHub.Instantiate(), game);
+        var hubObject = UIContent.ArenaHub.Instantiate();
+        game.UI = Connect(hubObject, game);
+        foreach (var strip in hubObject.GetComponentsInChildren<WeaponShop>(includeInactive: true))
+            if (strip.IsRightSide) game.WeaponShop2 = strip;
+            else game.WeaponShop1 = strip;
         SoundPlayerBuilder.Add();
         MusicPlayerBuilder.Add(MusicTrack.Duel);
         EffectsBuilder.Add();
