@@ -114,7 +114,11 @@ public static class HubBuilder
 
     static void RightButtons(RectTransform root, UIAggregator hub, HubControls controls, SceneKind kind)
     {
-        var group = Rect("RightButtons", root, new Vector2(1, 1), new Vector2(-44, -196), new Vector2(160, 560));
+        // an arena's right edge holds player 2's weapon strip: its one button sits in the top bar, left of the coins
+        bool arena = kind == SceneKind.Arena;
+        var group = arena
+            ? Rect("RightButtons", root, new Vector2(1, 1), new Vector2(-470, -36), new Vector2(130))
+            : Rect("RightButtons", root, new Vector2(1, 1), new Vector2(-44, -196), new Vector2(160, 560));
         hub.RightButtons = group.GameObject;
         var top = new Vector2(0.5f, 1);
 
@@ -138,7 +142,7 @@ public static class HubBuilder
             controls.Skip = skip;
         }
 
-        var (restart, restartRect, _) = Button(group, "RestartButton", top, new Vector2(0, -240), new Vector2(130), K.GreyButton);
+        var (restart, restartRect, _) = Button(group, "RestartButton", top, new Vector2(0, arena ? 0 : -240), new Vector2(130), K.GreyButton);
         Icon(restartRect, "RestartIcon", UIArt.Restart, new Vector2(0, 4), 80, Color.White);
         controls.Restart = restart;
 
