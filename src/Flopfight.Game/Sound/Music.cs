@@ -41,8 +41,11 @@ public sealed class Music : Singleton<Music>
     public MusicTrack Playing => playing;
     /// <summary>The track asked for last: the scene's, or one a screen of the scene put on.</summary>
     public MusicTrack Wanted => wanted;
-    /// <summary>A playing match is paused (by a pausing popup, the pause panel or the focus leaving).</summary>
-    public static bool MatchPaused => Statics.IsPlaying && Time.TimeScale == 0;
+    /// <summary>
+    /// A playing match is held: the pause panel (Escape, the focus leaving; at once, before its fade stops the clock),
+    /// or anything else that stops the clock during play (a pausing popup, an ad).
+    /// </summary>
+    public static bool MatchPaused => SDK.IsPaused || Statics.IsPlaying && Time.TimeScale == 0;
 
     protected override void OnAwake()
     {

@@ -144,6 +144,10 @@ public class MusicSceneTests : ScreensTest
         GameObject.FindObjectOfType<Game>().Play();
         RunFrames(2);
         hub.ShowSettings(isPlayMode: true);
+        // held at once, before the panel's fade has stopped the clock
+        RunFrames(1);
+        Assert.True(Time.TimeScale > 0);
+        Assert.True(recorder.IsPaused(voice));
         RunRealSeconds(0.5);
         Assert.True(Music.MatchPaused);
         Assert.True(recorder.IsPaused(voice));
