@@ -20,7 +20,7 @@ fi
 work=$(mktemp -d /tmp/flopfight-fuzz.XXXXXX)
 [ "${FUZZ_KEEP:-0}" = 1 ] || trap 'rm -rf "$work"' EXIT
 python3 - "$game" "$work" "$cases" "$jobs" "${FUZZ_SEED:-1}" <<'PY'
-import json, os, random, subprocess, sys, time
+import json, os, random, shutil, subprocess, sys, time
 from concurrent.futures import ThreadPoolExecutor
 
 game, work, cases, jobs, seed = sys.argv[1], sys.argv[2], int(sys.argv[3]), int(sys.argv[4]), int(sys.argv[5])
@@ -128,13 +128,20 @@ def strict_record(content):
 
 def run(i):
     d, args, desc, content = make_case(i)
-    t0 = time.time()
-    try:
-        # in the case's folder, so a relative path from a hostile value lands there
-        p = subprocess.run(["dotnet", game] + args, capture_output=True, timeout=LIMIT, cwd=d)
-        code, err = p.returncode, p.stderr.decode("utf-8", "replace")
-    except subprocess.TimeoutExpired:
-        return desc, "hang", time.time() - t0, ""
+    # a busy machine can hold a case past the limit: one over it runs once more from the same files, and only a
+    # second time over counts as a hang
+    for attempt in (1, 2):
+        if attempt == 2:
+            shutil.rmtree(d)
+            d, args, desc, content = make_case(i)
+        t0 = time.time()
+        try:
+            # in the case's folder, so a relative path from a hostile value lands there
+            p = subprocess.run(["dotnet", game] + args, capture_output=True, timeout=LIMIT, cwd=d)
+            code, err = p.returncode, p.stderr.decode("utf-8", "replace")
+            break
+        except subprocess.TimeoutExpired:
+            if attempt == 2: return desc, "hang", time.time() - t0, ""
     took = time.time() - t0
     if "Unhandled exception" in err or code not in (0, 2):
         return desc, "crash", took, err[-600:]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Flopfight.Engine.Storage;
 
 namespace Flopfight.Content;
 
@@ -81,7 +82,7 @@ public sealed class LaunchOptions
                 case "--samples": o.Samples = CheckedFile(a, PathValue()); break;
                 case "--screenshot": o.Screenshot = CheckedFile(a, PathValue()); break;
                 case "--bench": o.Bench = true; break;
-                case "--json": o.Json = Value(); break;
+                case "--json": o.Json = CheckedFile(a, PathValue()); break;
                 case "--ads": o.Ads = Value(); break;
                 case "--size": o.Size = WindowSize(Value()); break;
                 case "--frame-times": o.FrameTimes = CheckedFile(a, PathValue()); break;
@@ -141,6 +142,7 @@ public sealed class LaunchOptions
         CheckWritable("--screenshot", Screenshot);
         CheckWritable("--samples", Samples);
         CheckWritable("--markdown", Markdown);
+        CheckWritable("--json", Json);
     }
 
     static void CheckWritable(string option, string path)
@@ -153,6 +155,8 @@ public sealed class LaunchOptions
             Directory.CreateDirectory(folder);
             string probe = Path.Combine(folder, $".{Path.GetFileName(full)}.{Environment.ProcessId}.probe");
             using (File.Create(probe, 1, FileOptions.DeleteOnClose)) { }
+            // writing to a FIFO would wait for a reader for ever
+            if (!SafeFile.IsRegularOrAbsent(full)) throw new IOException("it is not a regular file");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -52,6 +52,20 @@ public static partial class SafeFile
         }
     }
 
+    /// <summary>Nothing is at <paramref name="path"/>, or a regular file is (links followed); never blocks.</summary>
+    public static bool IsRegularOrAbsent(string path)
+    {
+        try
+        {
+            using var handle = Open(path, out string problem);
+            return problem == null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>As <see cref="Read"/>, decoded as UTF-8 (a leading byte-order mark dropped); bad UTF-8 is a problem.</summary>
     public static string ReadText(string path, out string problem, int limit = DefaultLimit)
     {

@@ -45,7 +45,8 @@ public sealed class Replay
     public void Write(string path)
     {
         string temp = path + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        SafeFile.ClearWay(temp);
+        using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
         using (var w = new Utf8JsonWriter(stream, writerOptions))
         {
             w.WriteStartObject();

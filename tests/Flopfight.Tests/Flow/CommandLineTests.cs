@@ -1,4 +1,5 @@
 using Flopfight.Content;
+using Flopfight.Tests.Support;
 using Xunit;
 
 namespace Flopfight.Tests.Flow;
@@ -14,6 +15,7 @@ public class CommandLineTests
     [InlineData("--screenshot", "")]
     [InlineData("--screenshot", "/tmp")]
     [InlineData("--input", "")]
+    [InlineData("--json", "")]
     [InlineData("--data", "")]
     [InlineData("--data", "a\0b")]
     [InlineData("--seconds", "Infinity")]
@@ -48,6 +50,19 @@ public class CommandLineTests
         var o = LaunchOptions.Parse(new[] { option, path });
         var e = Assert.Throws<FormatException>(o.CheckOutputs);
         Assert.StartsWith($"{option} {path}: cannot be written", e.Message);
+    }
+
+    [Fact]
+    public void An_output_that_is_a_fifo_is_refused_instead_of_waiting_for_a_reader()
+    {
+        string fifo = Path.Combine(Path.GetTempPath(), $"flopfight-report-{Guid.NewGuid():N}.json");
+        SpecialFiles.Fifo(fifo);
+        try
+        {
+            var e = Assert.Throws<FormatException>(LaunchOptions.Parse(new[] { "--report", fifo }).CheckOutputs);
+            Assert.Contains("not a regular file", e.Message);
+        }
+        finally { File.Delete(fifo); }
     }
 
     [Fact]
