@@ -35,6 +35,9 @@ public sealed class PvPWeaponStripTests : PvPTest
 
     static int Held(Stickman man) => man.Grabbing1.Weapon?.ID ?? 0;
 
+    // the strips' first-open scroll would move the buttons under the clicks; a run that met it before skips it
+    public PvPWeaponStripTests() => Statics.IsWeaponShopScrolled = true;
+
     [Fact]
     public void Each_player_picks_from_their_own_strip_and_holds_their_own_weapon()
     {
