@@ -82,7 +82,7 @@ public static class LevelCheckTable
         sb.AppendLine("# The level check");
         sb.AppendLine();
         sb.AppendLine("Written by `bash scripts/check-levels.sh` (`Flopfight --check-levels 1-120 --seeds 5 --markdown docs/levels.md`);");
-        sb.AppendLine("docs/scenes.md says what the check plays and what each gate asks. Times are game clock in seconds, medians");
+        sb.AppendLine("docs/headless.md says what the check plays and what each gate asks. Times are game clock in seconds, medians");
         sb.AppendLine(CultureInfo.InvariantCulture, $"over the seeds that counted; {seeds} seeds per level; the sweep took {report["seconds"]} s.");
         sb.AppendLine();
         sb.AppendLine("| Level | Boss | Idle beaten | Idle lost after | Scripted wins (3 tries) | Tries | Win after | Stars | Naive wins | Naive win after | Out of view (longest) | Gates |");

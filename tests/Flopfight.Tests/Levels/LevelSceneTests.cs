@@ -2,6 +2,7 @@ using Code;
 using Code.Env;
 using Code.Misc;
 using Code.UI;
+using Flopfight.Content.Arena;
 using Flopfight.Content.Data;
 using Flopfight.Content.Scenes.Levels;
 using Flopfight.Engine;
@@ -13,7 +14,7 @@ using Xunit;
 
 namespace Flopfight.Tests.Levels;
 
-/// <summary>The twenty authored levels, built headless through the game's own scene registry.</summary>
+/// <summary>The 120 levels, built headless through the game's own scene registry.</summary>
 public class LevelSceneTests : FlowTest
 {
     public static TheoryData<int> Authored()
@@ -123,19 +124,40 @@ public class LevelSceneTests : FlowTest
         }
     }
 
-    [Theory]
-    [InlineData(21, 1, 1.25f)]
-    [InlineData(30, 10, 1.25f)]
-    [InlineData(120, 20, 2.25f)]
-    public void Later_levels_replay_the_arenas_with_tougher_bots_and_no_tutorials(int level, int arena, float factor)
+    [Fact]
+    public void No_two_levels_share_a_layout()
     {
-        var original = LevelScenes.Description(arena);
-        var replay = LevelScenes.Description(level);
-        Assert.Equal(original.Floors.Select(f => (f.Position, f.Look, f.Outline())), replay.Floors.Select(f => (f.Position, f.Look, f.Outline())));
-        Assert.Equal(original.Bots.Count, replay.Bots.Count);
-        for (int i = 0; i < original.Bots.Count; i++) Assert.Equal(original.Bots[i].Health * factor, replay.Bots[i].Health, 3);
-        Assert.Equal(original.Bots[0].Boss, replay.Bots[0].Boss);
-        Assert.False(replay.EnableKeysTutor || replay.EnableGrabTutor || replay.DontShowWeaponShop);
+        var seen = new Dictionary<string, int>();
+        for (int level = 1; level <= LevelScenes.Authored; level++)
+        {
+            var d = LevelScenes.Description(level);
+            var pieces = d.Floors.Concat(d.Walls).Concat(d.Platforms).Select(p => $"{p.Position}{string.Join(",", p.Outline())}");
+            string layout = string.Join(";", pieces.Order());
+            Assert.False(seen.TryGetValue(layout, out int other), $"level {level} has the layout of level {other}");
+            seen[layout] = level;
+        }
+    }
+
+    [Fact]
+    public void The_later_levels_bring_every_fight_mode_the_hat_and_every_backdrop_without_tutorials()
+    {
+        var modes = new HashSet<FightMode>();
+        var styles = new HashSet<ArenaStyle>();
+        bool hat = false;
+        for (int level = Code.Game.LastTutorialLevel + 1; level <= LevelScenes.Authored; level++)
+        {
+            var d = LevelScenes.Description(level);
+            Assert.False(d.EnableKeysTutor || d.EnableGrabTutor, $"level {level} has a tutorial");
+            styles.Add(d.Style);
+            foreach (var b in d.Bots)
+            {
+                modes.Add(b.FightMode);
+                hat |= b.Hat;
+            }
+        }
+        Assert.Equal(Enum.GetValues<FightMode>().ToHashSet(), modes);
+        Assert.Equal(Enum.GetValues<ArenaStyle>().ToHashSet(), styles);
+        Assert.True(hat);
     }
 
     [Fact]

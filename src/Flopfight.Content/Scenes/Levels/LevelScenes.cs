@@ -4,21 +4,15 @@ using Microsoft.Xna.Framework;
 namespace Flopfight.Content.Scenes.Levels;
 
 /// <summary>
-/// The level scenes: levels 1–20 are described by the files in Data/, embedded in the assembly. Levels 21–120
-/// play the same twenty arenas again, every round of twenty with tougher bots and without the tutorials, so
-/// every tenth level is still a boss level. A description that cannot be read is logged and a plain arena
-/// stands in for it.
+/// The level scenes: each of the 120 levels is described by its own file in Data/, embedded in the assembly
+/// (levels 21–120 were authored with tools/levels/make-levels.py). A description that cannot be read is logged
+/// and a plain arena stands in for it.
 /// </summary>
 public static class LevelScenes
 {
-    public const int Authored = 20;
-    /// <summary>Each later round of the twenty arenas gives the bots this much more of their health again.</summary>
-    public const float HealthPerRound = 0.25f;
+    public const int Authored = 120;
 
     public static string FileName(int level) => $"level{level:000}.json";
-
-    /// <summary>The authored level whose arena a level plays.</summary>
-    public static int ArenaOf(int level) => (level - 1) % Authored + 1;
 
     /// <summary>The text of a description file embedded in the assembly, or null when there is none.</summary>
     public static string ReadText(string file) => SceneDescriptions.ReadEmbedded("levels", file);
@@ -29,20 +23,9 @@ public static class LevelScenes
     /// </summary>
     public static SceneDescription Description(int level)
     {
-        string file = FileName(ArenaOf(level));
+        string file = FileName(level);
         string text = ReadText(file) ?? throw new SceneDescriptionException(file, "", "no such description in the game");
-        var d = Read(file, text);
-        int round = (level - 1) / Authored;
-        return round == 0 ? d : Harder(d, round);
-    }
-
-    /// <summary>A later round of an arena: no tutorials, the weapon shop open, bots with more health.</summary>
-    public static SceneDescription Harder(SceneDescription d, int round)
-    {
-        float factor = 1 + HealthPerRound * round;
-        var bots = new List<BotDescription>(d.Bots.Count);
-        foreach (var b in d.Bots) bots.Add(b with { Health = b.Health * factor });
-        return d with { EnableKeysTutor = false, EnableGrabTutor = false, DontShowWeaponShop = false, Bots = bots };
+        return Read(file, text);
     }
 
     /// <summary>Builds level <paramref name="level"/>; the scene builder registered for every level index.</summary>
