@@ -85,7 +85,7 @@ def arms_for(level, rnd):
 def bot_health(level):
     # tuned on the level check: rising by 5 a level (1500 at 120) with up to four bots, the scripted player lost
     # 40 of the 90 levels from 31 on; by 3 a level (1300 at 120) with up to three, see docs/levels.md
-    return int(round(1000 + 3 * (level - 21), -1))
+    return int(round(850 + 3 * (level - 21), -1))
 
 
 def describe_arm(mode, weapons):
@@ -155,7 +155,7 @@ def level(n):
 
     # the bots: a walker first, nearest the player; the others wait behind it, some on mounds
     t = (n - 21) / 99
-    count = 1 + (rnd.random() < 0.3 + 0.3 * t) + (rnd.random() < 0.15 * t)
+    count = 2 + (rnd.random() < 0.1 + 0.25 * t)
     bots = []
     x = px + rnd.uniform(4.5, 6)
     step_at = None
@@ -169,7 +169,8 @@ def level(n):
         bot = {"position": [r2(x), FLOOR_TOP]}
         if step_at is not None and x > step_at:
             bot["position"][1] = r2(FLOOR_TOP + floors[1]["size"][1])
-        walker = i == 0 or rnd.random() < 0.35
+        # two walkers: an idle player outlived a lone one through the minute on 23 of 75 levels, two on 3 of 15
+        walker = i <= 1
         on_mound = not walker and kind in ("mounds", "flat", "ledges") and rnd.random() < 0.6 and x < right - 2.5
         if on_mound:
             floors.append(mound(x, rnd.uniform(1.4, 2.2), extra_look))
@@ -201,15 +202,38 @@ def level(n):
     flags = {}
     if n >= 40 and rnd.random() < 0.3:
         flags["botCanDistanceGrab"] = True
+    machines, stands = [], []
+    # a weapon stand behind the player now and then, in place of a weapon lying there
+    if n >= 23 and rnd.random() < 0.3:
+        stands.append({"weapons": rnd.choice(["Bokken", "Spear", "Axe", "Kunai"]), "position": [r2(px - 1.3), FLOOR_TOP]})
+        notes.append("a weapon stand behind you")
     # a weapon at hand for the player on most levels, behind it: lying in front, it stopped the walker like a step
     # on 28 levels, and the idle player lived through the minute
-    if rnd.random() < 0.75:
+    elif rnd.random() < 0.75:
         wid = OFFERS[min(len(OFFERS) - 1, rnd.randint(0, 3 + (n - 21) // 10))]
-        weapons.append({"id": wid, "position": [r2(px - 1.1), r2(FLOOR_TOP + 0.25)]})
+        # turned to reach back from its grip towards the wall: forward, a halberd lay under the player's feet
+        weapons.append({"id": wid, "position": [r2(px - 0.7), r2(FLOOR_TOP + 0.25)], "rotation": 180})
         notes.append("a weapon behind you")
     if platforms and rnd.random() < 0.5:
         p = platforms[0]
         weapons.append({"id": rnd.choice(OFFERS[:8]), "position": [p["position"][0], r2(p["position"][1] + 0.35)]})
+    # machinery out of the walkers' way: turning overhead, higher than a hop reaches (3.3 above the ground at its
+    # lowest), a chicken beyond the bots, a ball cannon on the far wall
+    if n >= 25 and rnd.random() < 0.3:
+        length = r2(rnd.uniform(1.6, 2.4))
+        kind_m = rnd.choice(["rotor", "windmill"])
+        machine = {"kind": kind_m, "position": [r2(rnd.uniform(px + 2, right - 2)), r2(FLOOR_TOP + 3.4 + length / 2)], "length": length}
+        if kind_m == "rotor":
+            machine["speed"] = rnd.choice([-240, -180, 180, 240])
+            machine["waitForPlay"] = True
+        machines.append(machine)
+        notes.append(f"a {kind_m} turning overhead")
+    if n >= 33 and rnd.random() < 0.15 and x + 1 < right - 0.5:
+        machines.append({"kind": "chicken", "position": [r2(x + 1), r2(FLOOR_TOP + 0.3)]})
+        notes.append("a chicken beyond the bots")
+    if n >= 45 and end_right == "wall" and rnd.random() < 0.2:
+        machines.append({"kind": "ballCannon", "position": [r2(right - 0.5), r2(FLOOR_TOP + 2.6)], "rotation": 180, "interval": r2(rnd.uniform(2.5, 4))})
+        notes.append("a ball cannon on the far wall")
     for _ in range(rnd.randint(0, 3)):
         kind_p = rnd.choice(["crate", "ball", "crate"])
         # props lie beyond the bots, never on the walkers' way
@@ -219,9 +243,8 @@ def level(n):
 
     d = {
         "background": {"style": style, "seed": n},
-        # the player a little left of the middle, as on the first levels, clear of the weapon strip; the camera
-        # follows the rest of the fight
-        "camera": {"position": [r2(px + rnd.uniform(3.6, 4.2)), r2(rnd.uniform(0, 0.4))], "halfHeight": r2(rnd.uniform(4, 4.4))},
+        # framed on the whole fight at the start: room on the left for the weapon strip, on the right for the buttons
+        "camera": camera_on(px - 3, bots[-1]["position"][0] + 2.8, rnd),
     }
     if flags:
         d["flags"] = flags
@@ -236,6 +259,10 @@ def level(n):
         d["weapons"] = weapons
     if props:
         d["props"] = props
+    if machines:
+        d["machines"] = machines
+    if stands:
+        d["stands"] = stands
     return d, f"{style}: " + "; ".join(notes)
 
 
@@ -252,6 +279,11 @@ def boss_level(n, rnd):
             "health": 3000 + 200 * (k - 1), "scale": r2(1.1 + 0.01 * k), "helmet": k % 3 != 1, "moving": True}
     if k % 3 == 1:
         boss["hat"] = True
+    # a guard walks in ahead of the boss: alone, the bosses left an idle player alive through the minute in 7 of 10
+    # arenas in at least one seed of three
+    g_mode, g_arms = rnd.choice([("Bat", [1]), ("Kunai", [2, 2]), ("Machete", [3]), ("Bat", [11]), ("Nunchaku", [19])])
+    guard = {"position": [r2(boss["position"][0] - rnd.uniform(2.2, 2.8)), FLOOR_TOP], "fightMode": g_mode, "weapons": g_arms,
+             "moving": True, "health": 700 + 30 * k}
     d = {
         "background": {"style": style, "seed": n},
         "camera": {"position": [0, 0], "halfHeight": 4.2},
@@ -259,10 +291,16 @@ def boss_level(n, rnd):
         "floors": floors,
         "walls": walls,
         "platforms": platforms,
-        "bots": [boss],
+        "bots": [boss, guard],
         "weapons": [{"id": OFFERS[min(len(OFFERS) - 1, 3 + k)], "position": [r2(-half + 2.5), r2(platforms[0]["position"][1] + 0.4)]}],
     }
-    return d, f"boss. {name} ({describe_arm(mode, arms)}, {boss['health']} health, scale {boss['scale']}) in a walled {style} arena with two ledges"
+    return d, (f"boss. {name} ({describe_arm(mode, arms)}, {boss['health']} health, scale {boss['scale']}) and a guard"
+               f" {describe_arm(g_mode, g_arms)} walking in ahead of it, in a walled {style} arena with two ledges")
+
+
+def camera_on(low, high, rnd):
+    half_width = (high - low) / 2
+    return {"position": [r2((low + high) / 2), r2(rnd.uniform(0, 0.4))], "halfHeight": r2(max(4, half_width / (16 / 9)))}
 
 
 def dump(d):

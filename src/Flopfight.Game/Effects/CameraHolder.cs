@@ -42,7 +42,7 @@ public sealed class CameraHolder : Component
     public Stickman player; // inherited name (docs/ARCHITECTURE.md, glossary)
 #pragma warning restore IDE1006
     Stickman boss;
-    IReadOnlyList<Stickman> followed;
+    IReadOnlyList<Stickman> followed, bossGuards;
     /// <summary>The boss fight's own framing, before the fit that keeps every fighter in view.</summary>
     float bossX, bossSize;
     /// <summary>How far the fit has moved and widened the framing, eased.</summary>
@@ -95,11 +95,15 @@ public sealed class CameraHolder : Component
         Camera.DOOrthoSize(levelSize, DrawSeconds).OnComplete(() => isDrawing = false);
     }
 
-    /// <summary>Keeps <paramref name="boss"/> and <paramref name="player"/> in view from now on.</summary>
-    public void BossFightMode(Stickman boss, Stickman player)
+    /// <summary>
+    /// Keeps <paramref name="boss"/> and <paramref name="player"/> in view from now on, framed on the two of them;
+    /// the live ones of <paramref name="others"/> (the boss's guards) are kept in view too.
+    /// </summary>
+    public void BossFightMode(Stickman boss, Stickman player, IReadOnlyList<Stickman> others = null)
     {
         this.boss = boss;
         this.player = player;
+        bossGuards = others;
         followed = null;
         bossX = Transform.Position.X;
         bossSize = Camera?.OrthographicSize ?? bossFightMinSize;
@@ -111,6 +115,7 @@ public sealed class CameraHolder : Component
     public void FollowMode(IReadOnlyList<Stickman> others, Stickman player)
     {
         followed = others;
+        bossGuards = null;
         this.player = player;
         // a scene without a hub never had Init: its framing is where the camera is now
         if (levelSize <= 0 && Camera != null)
@@ -161,9 +166,10 @@ public sealed class CameraHolder : Component
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         Include(player, ref min, ref max);
-        if (followed != null)
-            for (int i = 0; i < followed.Count; i++) Include(followed[i], ref min, ref max);
-        else Include(boss, ref min, ref max);
+        var others = followed ?? bossGuards;
+        Include(boss, ref min, ref max);
+        if (others != null)
+            for (int i = 0; i < others.Count; i++) Include(others[i], ref min, ref max);
 
         Vector2 offset = Vector2.Zero;
         float grow = 0;

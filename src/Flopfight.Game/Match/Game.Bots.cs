@@ -28,7 +28,7 @@ public sealed partial class Game
     {
         cameraHolder ??= GameObject.FindObjectOfType<Misc.CameraHolder>(includeInactive: true);
         if (Player == null || cameraHolder == null) return;
-        if (IsBossFight) cameraHolder.BossFightMode(boss, Player);
+        if (IsBossFight) cameraHolder.BossFightMode(boss, Player, bots);
         else cameraHolder.FollowMode(bots, Player);
     }
 }

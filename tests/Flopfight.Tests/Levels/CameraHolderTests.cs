@@ -123,6 +123,17 @@ public class CameraHolderTests : EngineTest
         Assert.InRange(holder.Camera.OrthographicSize, least - 1.5f, 4.5f * CameraHolder.MaxFollowFactor + 0.01f);
     }
 
+    [Fact]
+    public void A_boss_fight_keeps_the_bosss_guards_in_view_too()
+    {
+        var holder = Holder();
+        holder.Init();
+        var guard = MarkerAt(13);
+        holder.BossFightMode(MarkerAt(3), MarkerAt(-3), [guard]);
+        RunSeconds(20);
+        Assert.True(ViewWatch.IsInView(holder.Camera, guard.At), $"guard at {guard.At} out of {ViewWatch.View(holder.Camera)}");
+    }
+
     public static TheoryData<Vector2[], Vector3, float> Followings() => new()
     {
         // everyone inside the level's framing: it stays as the level set it

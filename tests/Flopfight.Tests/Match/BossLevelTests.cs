@@ -25,6 +25,8 @@ public class BossLevelTests : MatchTest
         Assert.Equal(coins, Save.Skulls);
         Assert.Contains($"\"Skulls\":{coins}", StoredText);
         Assert.Equal(1, CoinSounds);
+        // the boss's guard is the level's other bot
+        KillBots();
         Assert.True(game.Result.IsSuccess);
     }
 
