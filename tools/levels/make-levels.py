@@ -84,8 +84,9 @@ def arms_for(level, rnd):
 
 def bot_health(level):
     # tuned on the level check: rising by 5 a level (1500 at 120) with up to four bots, the scripted player lost
-    # 40 of the 90 levels from 31 on; by 3 a level (1300 at 120) with up to three, see docs/levels.md
-    return int(round(850 + 3 * (level - 21), -1))
+    # 40 of the 90 levels from 31 on; from 800 by 3 a level (1100 at 120) with two walkers and now and then a third
+    # bot, 12 of 100 in some seed of three (docs/levels.md)
+    return int(round(800 + 3 * (level - 21), -1))
 
 
 def describe_arm(mode, weapons):
@@ -155,7 +156,7 @@ def level(n):
 
     # the bots: a walker first, nearest the player; the others wait behind it, some on mounds
     t = (n - 21) / 99
-    count = 2 + (rnd.random() < 0.1 + 0.25 * t)
+    count = 2 + (rnd.random() < 0.05 + 0.15 * t)
     bots = []
     x = px + rnd.uniform(4.5, 6)
     step_at = None

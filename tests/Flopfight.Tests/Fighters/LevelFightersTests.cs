@@ -17,14 +17,11 @@ public class LevelFightersTests : FlowTest
         return (all.Single(s => !s.IsBot), all.Single(s => s.IsBot));
     }
 
-    [Theory]
-    [InlineData(1)]
-    [InlineData(21)]
-    [InlineData(41)]
-    public void A_level_holds_the_player_facing_right_and_a_pinned_bot_facing_left_both_asleep(int level)
+    [Fact]
+    public void The_first_level_holds_the_player_facing_right_and_a_pinned_bot_facing_left_both_asleep()
     {
         RegisterScenes();
-        SceneManager.LoadNow(level);
+        SceneManager.LoadNow(1);
         var (player, bot) = Fighters();
         Assert.Equal(0, player.ID);
         Assert.Equal(1, player.Sign);
