@@ -1,4 +1,5 @@
 using Code;
+using Code.UI;
 using Flopfight.Content.Data;
 using Flopfight.Content.Scenes;
 using Flopfight.Content.Sound;
@@ -26,6 +27,8 @@ public static class GameSetup
         SDK.AdSettingsOverrides = options.Ads;
         CatalogContent.Install();
         UIContent.Install();
+        if (options.Lang != null) Lang.Set(options.Lang);
+        else Lang.Load();
         Statics.Init();
         Music.Library = options.Headless || options.CheckLevels != null ? MusicLibrary.None : MusicLibrary.Shared;
         GameScenes.RegisterAll();

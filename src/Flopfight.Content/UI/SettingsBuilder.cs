@@ -44,8 +44,16 @@ public static class SettingsBuilder
         (controls.Continue, settings.ContinueButton) = Wide(rect, "ContinueButton", Continue, new Vector2(RightX, 110), new Vector2(460, 140), K.Green, 64);
         (controls.Close, settings.CloseButton) = Wide(rect, "CloseButton", Close, new Vector2(RightX, 110), new Vector2(460, 140), K.Green, 64);
         (controls.Again, settings.AgainButton) = Wide(rect, "AgainButton", Again, new Vector2(RightX, -50), new Vector2(460, 120), K.Blue, 54);
+<<<<<<< HEAD
         (controls.Quit, settings.QuitButton) = Wide(rect, "QuitButton", Quit, new Vector2(RightX, -200), new Vector2(380, 96), K.GreyButton, 44);
         (controls.ResetSave, settings.ResetSaveButton) = Wide(rect, "ResetSaveButton", ResetSave, new Vector2(RightX, 250), new Vector2(380, 96), K.Red, 44);
+=======
+        var (language, languageRect) = Wide(rect, "LanguageButton", LanguageSwitch.EnglishName, new Vector2(RightX, 262), new Vector2(380, 96), K.GreyButton, 44);
+        var languageSwitch = languageRect.AddComponent<LanguageSwitch>();
+        languageSwitch.Button = language;
+        languageSwitch.Caption = languageRect.Transform.Find("Caption").GameObject.GetComponent<Text>();
+        (controls.ResetSave, settings.ResetSaveButton) = Wide(rect, "ResetSaveButton", ResetSave, new Vector2(RightX, -200), new Vector2(380, 96), K.Red, 44);
+>>>>>>> 854e9b4 (English beside Chinese: every caption shows in the player's language (settings button, --lang zh|en, stored); item and boss names and descriptions in Chinese in the Chinese interface; a test fails for a Chinese text without an English form; the layout check runs in both languages. A window narrower than 16:9 sees the level as wide as 16:9 does)
 
         controls.StorePage = Link(rect, "StorePage", RateGame, -250);
         controls.Privacy = Link(rect, "Privacy", Privacy, 0);
@@ -93,7 +101,7 @@ public static class SettingsBuilder
         var button = row.GameObject.AddComponent<Button>();
         button.TargetGraphic = plate;
         Icon(row, "Icon", icon, new Vector2(-292, 0), 62, K.LightGrey);
-        Label(row, "Caption", caption, 46, Color.White, Centre, new Vector2(-90, 2), new Vector2(300, 80), TextAnchor.MiddleLeft);
+        Label(row, "Caption", caption, 46, Color.White, Centre, new Vector2(-90, 2), new Vector2(300, 80), TextAnchor.MiddleLeft).ShrinkToFit(30);
 
         var track = Rect(name + "Toggle", row, Centre, new Vector2(240, 0), TrackSize);
         Image(track, UIArt.FlatPill, TrackTint, UIArt.PillBorder);
@@ -114,7 +122,7 @@ public static class SettingsBuilder
         var colors = row.GameObject.AddComponent<BloodColorSettings>();
         colors.CanvasGroup = row.GameObject.AddComponent<CanvasGroup>();
         colors.Colors = K;
-        Label(row, "Caption", BloodColorCaption, 42, K.LightGrey, Centre, new Vector2(-200, 2), new Vector2(240, 80), TextAnchor.MiddleLeft);
+        Label(row, "Caption", BloodColorCaption, 42, K.LightGrey, Centre, new Vector2(-200, 2), new Vector2(240, 80), TextAnchor.MiddleLeft).ShrinkToFit(28);
         var group = row.GameObject.AddComponent<ToggleGroup>();
         colors.RedToggle = Swatch(row, group, "Red", BloodColorSettings.Red, K);
         colors.YellowToggle = Swatch(row, group, "Yellow", BloodColorSettings.Yellow, K);
@@ -152,7 +160,7 @@ public static class SettingsBuilder
         var hit = Image(rect, null, Color.Transparent, raycast: true);
         var button = rect.GameObject.AddComponent<Button>();
         button.TargetGraphic = hit;
-        Label(rect, "Caption", caption, 34, K.LightGrey, outline: false);
+        Label(rect, "Caption", caption, 34, K.LightGrey, outline: false).ShrinkToFit(24);
         return button;
     }
 }

@@ -12,9 +12,11 @@ public static class UIContent
     public static Template ArenaHub { get; } = new("Hub.Arena", parent => HubBuilder.Build(SceneKind.Arena, parent));
     public static Template SandboxHub { get; } = new("Hub.Sandbox", parent => HubBuilder.Build(SceneKind.Sandbox, parent));
 
-    /// <summary>Registers the windows by name and lets rewarded-ad requests open them.</summary>
+    /// <summary>Registers the windows by name, lets rewarded-ad requests open them and gives every text its other language.</summary>
     public static void Install()
     {
+        foreach (var (chinese, english) in EnglishTexts.Pairs) Lang.AddEnglish(chinese, english);
+        foreach (var (english, chinese) in Data.ChineseItemTexts.Pairs) Lang.AddChinese(english, chinese);
         Resources.Register(WindowBuilder.Error);
         Resources.Register(WindowBuilder.NoInternet);
         Resources.Register(WindowBuilder.LoadingAds);

@@ -121,7 +121,9 @@ public static class WindowBuilder
         var bubble = Rect("Bubble", root, new Vector2(0, 0.5f), new Vector2(420, 40), new Vector2(640, 220));
         ShadowUnder(bubble, new Vector2(640, 220));
         Image(Fill("Plate", bubble), UIArt.Button, K.Yellow, UIArt.PlateBorder, raycast: true);
-        window.Text = Label(bubble, "Text", TutorText, 50, new Color(50, 34, 8), Centre, new Vector2(20, 0), new Vector2(560, 200), outline: false);
+        // clear of the × on the bubble's corner in either language
+        window.Text = Label(bubble, "Text", TutorText, 50, new Color(50, 34, 8), Centre, new Vector2(0, -8), new Vector2(520, 184), outline: false)
+            .ShrinkToFit(36);
         var arrow = Icon(root, "Arrow", UIArt.ArrowLeft, new Vector2(0, 40), 150, K.Yellow);
         arrow.RectTransform.AnchorMin = arrow.RectTransform.AnchorMax = new Vector2(0, 0.5f);
         arrow.RectTransform.AnchoredPosition = new Vector2(330, 40);

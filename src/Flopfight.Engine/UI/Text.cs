@@ -26,6 +26,23 @@ public sealed class Text : Graphic, ILayoutElement
         set => measurer = value ?? new ApproximateTextMeasurer();
     }
 
+    /// <summary>
+    /// What every caption shows for its <see cref="Value"/> (the player's language); null shows the value itself.
+    /// Setting it lays every caption out again.
+    /// </summary>
+    public static Func<string, string> Translator
+    {
+        get => translator;
+        set
+        {
+            translator = value;
+            translation++;
+        }
+    }
+    static Func<string, string> translator;
+    static int translation;
+    int parsedTranslation = -1;
+
     public string Value { get => value; set => this.value = value ?? ""; }
     public int FontSize { get; set; } = 14;
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
@@ -41,7 +58,7 @@ public sealed class Text : Graphic, ILayoutElement
 
     public Text() => RaycastTarget = false;
 
-    /// <summary>The text with markup removed.</summary>
+    /// <summary>The text as shown (in the player's language) with markup removed.</summary>
     public string PlainText { get { Parse(); return plainText; } }
     string plainText = "";
 
@@ -87,19 +104,21 @@ public sealed class Text : Graphic, ILayoutElement
 
     void Parse()
     {
-        if (ReferenceEquals(parsedFrom, value) && parsedRich == SupportRichText) return;
+        if (ReferenceEquals(parsedFrom, value) && parsedRich == SupportRichText && parsedTranslation == translation) return;
+        string shown = translator?.Invoke(value) ?? value;
         if (SupportRichText)
         {
-            RichText.Parse(value, plainBuilder, runs);
+            RichText.Parse(shown, plainBuilder, runs);
             plainText = plainBuilder.ToString();
         }
         else
         {
             runs.Clear();
-            plainText = value;
+            plainText = shown;
         }
         parsedFrom = value;
         parsedRich = SupportRichText;
+        parsedTranslation = translation;
     }
 
     void BuildFitted(Rect rect, float ppu)

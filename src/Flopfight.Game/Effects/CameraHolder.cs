@@ -61,16 +61,20 @@ public sealed class CameraHolder : Component
     public float BossFightMinSize => bossFightMinSize;
     public float BossFightMaxSize => bossFightMaxSize;
 
-    /// <summary>Called by the hub when the scene starts: widening for narrow screens, then the level's framing.</summary>
+    /// <summary>
+    /// Called by the hub when the scene starts: a screen narrower than 16:9 sees the level as wide as 16:9 does
+    /// (more above and below, nothing cut at the sides), the boss fight's limits widened alike; then the level's
+    /// framing.
+    /// </summary>
     public void Init()
     {
         float aspect = Screen.Aspect;
         if (aspect < REF)
         {
-            float b = REF - aspect;
-            Camera.OrthographicSize += 2 * b;
-            bossFightMinSize += 5 * b;
-            bossFightMaxSize += 5 * b;
+            float widen = REF / aspect;
+            Camera.OrthographicSize *= widen;
+            bossFightMinSize *= widen;
+            bossFightMaxSize *= widen;
         }
         levelPosition = Transform.Position;
         levelSize = Camera.OrthographicSize;

@@ -43,6 +43,7 @@ public abstract class FlowTest : EngineTest
         CatalogContent.Install();
         UICommon.Reset();
         UIContent.Install();
+        Lang.Load();
         Log.MessageReceived += Record;
     }
 

@@ -28,4 +28,16 @@ public class LaunchOptionsTests
     [Fact]
     public void Without_a_size_the_window_starts_at_its_default()
         => Assert.Null(LaunchOptions.Parse([]).Size);
+
+    [Theory]
+    [InlineData("zh")]
+    [InlineData("en")]
+    public void The_language_is_read(string language) => Assert.Equal(language, LaunchOptions.Parse(["--lang", language]).Lang);
+
+    [Theory]
+    [InlineData("fr")]
+    [InlineData("EN")]
+    [InlineData("")]
+    public void An_unknown_language_is_refused(string language)
+        => Assert.Contains("--lang", Assert.Throws<FormatException>(() => LaunchOptions.Parse(["--lang", language])).Message);
 }

@@ -52,8 +52,9 @@ public class CameraHolderTests : EngineTest
     }
 
     [Theory]
-    [InlineData(1024, 768, 0.8889f, 5.3222f, 6.7222f)]
-    [InlineData(1280, 800, 0.3556f, 3.9889f, 5.3889f)]
+    [InlineData(800, 600, 1.3333f, 4.1333f, 6f)]
+    [InlineData(1024, 768, 1.3333f, 4.1333f, 6f)]
+    [InlineData(1280, 800, 0.4444f, 3.4444f, 5f)]
     [InlineData(1280, 720, 0, 3.1f, 4.5f)]
     [InlineData(2560, 1080, 0, 3.1f, 4.5f)]
     public void A_screen_narrower_than_16_9_widens_the_view_and_the_boss_fight_limits(int width, int height, float grow, float min, float max)
@@ -62,6 +63,9 @@ public class CameraHolderTests : EngineTest
         Screen.Height = height;
         var holder = Holder(4, new Vector3(1, 0.5f, 0));
         holder.Init();
+        // the level is seen at least as wide as on 16:9 and at least as tall
+        Assert.True(holder.Camera.HalfWidth >= 4 * CameraHolder.REF - 0.001f, $"half width {holder.Camera.HalfWidth}");
+        Assert.True(holder.Camera.HalfHeight >= 4 - 0.001f);
         Assert.Equal(4 + grow, holder.Camera.OrthographicSize, 3);
         Assert.Equal(min, holder.BossFightMinSize, 3);
         Assert.Equal(max, holder.BossFightMaxSize, 3);

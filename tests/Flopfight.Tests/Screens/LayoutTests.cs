@@ -45,24 +45,49 @@ public class LayoutTests : MatchTest
         "sandbox", "wheel", "wheel-after-spin", "wheel-result",
     ];
 
-    public static TheoryData<string, int, int> Cases()
+    public static TheoryData<string, string, int, int> Cases()
     {
-        var data = new TheoryData<string, int, int>();
-        foreach (var name in ScreenNames)
-            foreach (var (w, h) in Sizes)
-                data.Add(name, w, h);
+        var data = new TheoryData<string, string, int, int>();
+        foreach (var language in new[] { Lang.Chinese, Lang.English })
+            foreach (var name in ScreenNames)
+                foreach (var (w, h) in Sizes)
+                    data.Add(language, name, w, h);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_screen_keeps_its_controls_inside_the_window_and_apart(string screen, int width, int height)
+    public void Every_screen_keeps_its_controls_inside_the_window_and_apart(string language, string screen, int width, int height)
     {
         Screen.Width = width;
         Screen.Height = height;
+        Lang.Set(language);
         Open(screen);
         var problems = LayoutAudit.Problems(Obstacles());
-        Assert.True(problems.Count == 0, $"{screen} at {width}×{height}:\n" + string.Join("\n", problems));
+        Assert.True(problems.Count == 0, $"{screen} in {language} at {width}×{height}:\n" + string.Join("\n", problems));
+    }
+
+    [Theory]
+    [InlineData("menu")]
+    [InlineData("skin-shop")]
+    [InlineData("settings")]
+    [InlineData("finish-win")]
+    [InlineData("finish-lose")]
+    [InlineData("wheel-result")]
+    [InlineData("wheel-after-spin")]
+    [InlineData("rate-us")]
+    [InlineData("no-internet")]
+    public void In_english_no_chinese_shows(string screen)
+    {
+        Lang.Set(Lang.English);
+        Open(screen);
+        var texts = new List<Text>();
+        GameObject.FindObjectsOfType(texts);
+        var chinese = new List<string>();
+        foreach (var text in texts)
+            if (text.IsActiveAndEnabled && Lang.HasChinese(text.PlainText) && text.PlainText != LanguageSwitch.ChineseName)
+                chinese.Add($"{text.GameObject.Name}: \"{text.PlainText}\"");
+        Assert.True(chinese.Count == 0, string.Join("\n", chinese));
     }
 
     static void Open(string screen)

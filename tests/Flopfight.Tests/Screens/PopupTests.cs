@@ -119,4 +119,23 @@ public class PopupTests : ScreensTest
         Click(later);
         Assert.True(closed);
     }
+
+    [Fact]
+    public void The_language_button_shows_every_caption_in_english_and_back_and_is_stored()
+    {
+        var hub = LevelHub(8);
+        hub.ShowSettings(isPlayMode: false);
+        RunRealSeconds(0.3);
+        var button = hub.PopupAggregator.Settings.GetComponentInChildren<LanguageSwitch>();
+        Assert.Equal(LanguageSwitch.EnglishName, button.Caption.PlainText);
+        Assert.Equal("关卡8", hub.LevelText.PlainText);
+        Click(button.Button);
+        Assert.True(Lang.IsEnglish);
+        Assert.Equal("Level 8", hub.LevelText.PlainText);
+        Assert.Equal(LanguageSwitch.ChineseName, button.Caption.PlainText);
+        Assert.Equal(Lang.English, Prefs.GetString(Lang.PrefKey, null));
+        Click(button.Button);
+        Assert.Equal("关卡8", hub.LevelText.PlainText);
+        Assert.Equal(Lang.Chinese, Prefs.GetString(Lang.PrefKey, null));
+    }
 }

@@ -30,6 +30,24 @@ internal static class SourceLiterals
     public static HashSet<int> NonAscii(string source)
     {
         var found = new HashSet<int>();
+        foreach (string literal in Literals(source))
+            for (int k = 0; k < literal.Length; k++)
+            {
+                char ch = literal[k];
+                if (ch <= 127 || char.IsLowSurrogate(ch)) continue;
+                found.Add(char.IsHighSurrogate(ch) && k + 1 < literal.Length ? char.ConvertToUtf32(ch, literal[k + 1]) : ch);
+            }
+        return found;
+    }
+
+    /// <summary>
+    /// The string and char literals of a source, escapes read (an interpolated string's holes stay as written,
+    /// "{whole}"), comments skipped.
+    /// </summary>
+    public static List<string> Literals(string source)
+    {
+        var found = new List<string>();
+        var text = new System.Text.StringBuilder();
         int i = 0, n = source.Length;
         while (i < n)
         {
@@ -51,32 +69,32 @@ internal static class SourceLiterals
                 string fence = source[i..q];
                 int end = source.IndexOf(fence, q, StringComparison.Ordinal);
                 if (end < 0) end = n;
-                AddRange(found, source, q, end);
+                found.Add(source[q..end]);
                 i = end + fence.Length;
             }
             else if (c == '"' || c == '\'')
             {
                 bool verbatim = i > 0 && (source[i - 1] == '@' || i > 1 && (At(source, i - 2, "$@") || At(source, i - 2, "@$")));
+                text.Clear();
                 int j = i + 1;
                 while (j < n)
                 {
                     char ch = source[j];
                     if (verbatim && ch == '"')
                     {
-                        if (At(source, j, "\"\"")) { j += 2; continue; }
+                        if (At(source, j, "\"\"")) { text.Append('"'); j += 2; continue; }
                         break;
                     }
-                    if (!verbatim && ch == '\\')
+                    if (!verbatim && ch == '\\' && j + 1 < n)
                     {
-                        if (At(source, j, "\\u") && j + 6 <= n && int.TryParse(source.AsSpan(j + 2, 4), System.Globalization.NumberStyles.HexNumber, null, out int code))
-                            if (code > 127) found.Add(code);
-                        j += 2;
+                        j += Escape(source, j, text);
                         continue;
                     }
                     if (ch == c || ch == '\n' && !verbatim) break;
-                    AddRange(found, source, j, j + 1);
+                    text.Append(ch);
                     j++;
                 }
+                found.Add(text.ToString());
                 i = j + 1;
             }
             else i++;
@@ -84,14 +102,18 @@ internal static class SourceLiterals
         return found;
     }
 
-    static void AddRange(HashSet<int> found, string s, int from, int to)
+    /// <summary>Reads the escape at <paramref name="at"/> into <paramref name="text"/>; its length in the source.</summary>
+    static int Escape(string source, int at, System.Text.StringBuilder text)
     {
-        for (int k = from; k < to; k++)
+        char e = source[at + 1];
+        if (e == 'u' && at + 6 <= source.Length
+            && int.TryParse(source.AsSpan(at + 2, 4), System.Globalization.NumberStyles.HexNumber, null, out int code))
         {
-            char ch = s[k];
-            if (ch <= 127 || char.IsLowSurrogate(ch)) continue;
-            found.Add(char.IsHighSurrogate(ch) && k + 1 < s.Length ? char.ConvertToUtf32(ch, s[k + 1]) : ch);
+            text.Append((char)code);
+            return 6;
         }
+        text.Append(e switch { 'n' => '\n', 't' => '\t', 'r' => '\r', '0' => '\0', _ => e });
+        return 2;
     }
 
     static bool At(string s, int i, string what) => string.CompareOrdinal(s, i, what, 0, what.Length) == 0;

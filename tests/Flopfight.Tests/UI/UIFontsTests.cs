@@ -17,7 +17,8 @@ public class UIFontsTests
         // the measure of the whole equals the sum of its parts without kerning pairs in CJK
         Assert.Equal(measurer.Measure("完成关卡", 0, 4, 30), measurer.Measure("完成", 0, 2, 30) + measurer.Measure("关卡", 0, 2, 30), 1);
 
-        measurer.Measure("中文", 0, 2, 40);
+        // a character no caption uses, so the bundle lacks it
+        measurer.Measure("龘", 0, 1, 40);
         bool systemHasCjk = File.Exists("/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc")
             || File.Exists("/usr/share/fonts/truetype/wqy/wqy-microhei.ttc");
         if (systemHasCjk) Assert.NotNull(fonts.FallbackSource);
