@@ -69,7 +69,7 @@ public static class SandboxUIBuilder
         float w = PanelWidth / 3;
         var (button, rect, _) = Button(panel, name, new Vector2(0, 1), new Vector2(index * w + 4, 0), new Vector2(w - 8, 86), K.Blue);
         rect.Pivot = new Vector2(0, 1);
-        if (caption != null) Label(rect, "Caption", caption, 40, Color.White);
+        if (caption != null) Label(rect, "Caption", caption, 40, Color.White).ShrinkToFit(20);
         else Icon(rect, "Icon", icon, new Vector2(0, 2), 64, Color.White);
         return button;
     }

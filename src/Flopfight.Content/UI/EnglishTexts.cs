@@ -16,6 +16,7 @@ internal static class EnglishTexts
         ("皮肤", "Skins"),
         ("双人", "2 Players"),
         ("沙盒", "Sandbox"),
+        ("武器", "Weapons"),
         ("画武器", "Draw"),
         ("单人模式", "1 Player"),
         ("双人模式", "2 Players"),
