@@ -75,8 +75,8 @@ public static class KeyboardTutorials
         return canvas.GameObject;
     }
 
-    /// <summary>The grab hint, hidden under <paramref name="input"/> as its <c>GrabTutor</c>, with arrows pointing down at <paramref name="weaponAt"/> when given.</summary>
-    public static GameObject GrabHintPanel(InputDesktop input, Vector2? weaponAt)
+    /// <summary>The grab hint, hidden under <paramref name="input"/> as its <c>GrabTutor</c>, with arrows pointing down at <paramref name="weapon"/> when given.</summary>
+    public static GameObject GrabHintPanel(InputDesktop input, Weapon weapon)
     {
         var tutor = new GameObject("GrabTutor", input.Transform);
         var canvas = UIKit.ScreenCanvas("GrabHint", CanvasOrder, tutor.Transform);
@@ -90,23 +90,28 @@ public static class KeyboardTutorials
         press.InitColor = KeyCaps.Cap;
         press.PressedColor = KeyCaps.Pressed;
 
-        if (weaponAt is Vector2 at)
+        if (weapon != null)
         {
             var chain = tutor.AddComponent<HighlightChain>();
             chain.Color = Flash;
             chain.Chains = new SpriteRenderer[3];
+            var marks = new Transform[chain.Chains.Length];
             for (int i = 0; i < chain.Chains.Length; i++)
             {
-                var chevron = new GameObject($"Chevron{i}", tutor.Transform);
                 // the top one first: the flash runs down towards the weapon
-                chevron.Transform.LocalPosition = new Vector3(at.X, at.Y + 1.5f + (chain.Chains.Length - 1 - i) * ChevronStep, 0);
+                var chevron = new GameObject($"Chevron{i}", tutor.Transform);
                 chevron.Transform.LocalRotation = -90;
                 var r = chevron.AddComponent<SpriteRenderer>();
                 r.Sprite = InputSprites.Arrow();
                 r.Color = ChevronColor;
                 r.SortingOrder = ChevronOrder;
                 chain.Chains[i] = r;
+                marks[i] = chevron.Transform;
             }
+            var over = tutor.AddComponent<MarksOverWeapon>();
+            over.Target = weapon;
+            over.Marks = marks;
+            over.Step = ChevronStep;
         }
 
         input.GrabTutor = tutor;

@@ -14,7 +14,7 @@ public static class LevelTutorials
         if (match.InputDesktop != null)
         {
             if (d.EnableKeysTutor) KeyboardTutorials.KeysPanel(match.InputDesktop, match, bots.Count > 0 ? bots[0] : null);
-            if (d.EnableGrabTutor) KeyboardTutorials.GrabHintPanel(match.InputDesktop, d.Weapons.Count > 0 ? d.Weapons[0].Position : null);
+            if (d.EnableGrabTutor) KeyboardTutorials.GrabHintPanel(match.InputDesktop, GameObject.FindObjectOfType<Weapon>());
         }
         new GameObject("PlayerFallCheck").AddComponent<PlayerFallCheck>().Game = match;
     }

@@ -170,7 +170,7 @@ public static class HubBuilder
         (menu.PvPButton, controls.PvP) = Tile(group, "PvPButton", UIArt.TwoPlayers, PvPCaption, 340, K.Red);
         var (_, sandbox) = Tile(group, "SandboxButton", UIArt.Sandbox, SandboxCaption, 575, K.YellowBody, lockable: false);
         controls.Sandbox = sandbox;
-        (_, controls.Draw) = Tile(group, "DrawButton", EditorArt.Pencil, DrawCaption, 810, K.Rare, lockable: false);
+        (menu.DrawButton, controls.Draw) = Tile(group, "DrawButton", EditorArt.Pencil, DrawCaption, 810, K.Rare);
 
         var (play, playRect, playPlate) = Button(group, "PlayButton", new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(400, 170), K.Green);
         Icon(playRect, "PlayIcon", UIArt.Play, new Vector2(-100, 6), 96, Color.White);

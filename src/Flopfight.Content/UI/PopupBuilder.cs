@@ -43,7 +43,9 @@ public static class PopupBuilder
         var finish = rect.GameObject.AddComponent<Finish>();
         finish.Colors = ColorValues.Colors;
 
-        var crown = Rect("Crown", rect, new Vector2(0.5f, 1), new Vector2(CrownStartX, 10), new Vector2(200, 150), Centre);
+        // the crown sits low on the panel's top edge, so the 1.3-times panel of the first levels keeps it 28 units
+        // clear of the window's top
+        var crown = Rect("Crown", rect, new Vector2(0.5f, 1), new Vector2(CrownStartX, -10), new Vector2(200, 150), Centre);
         Image(crown, UIArt.Crown, Color.White);
         finish.Crown = crown;
         finish.Title = Label(rect, "Title", WinTitle, 88, Color.White, new Vector2(0.5f, 1), new Vector2(0, -70), new Vector2(820, 110));

@@ -81,6 +81,8 @@ public sealed partial class Game : GameBase
             Input.GameObject.SetActive(true);
             matchSubs.Add(Input.AnySubject.Take(1).Subscribe(this, static (_, game) => game.Play()));
             Input.Init(save.UserLevel);
+            // the keys panel waits with the level, so a new player knows what to press
+            if (EnableKeysTutor) Input.ActivateKeysTutor();
         }
         FindWeaponIgnorables();
         FindFighters();

@@ -19,7 +19,7 @@ public sealed class MenuButtons : Component
     /// <summary>The buttons' group: hidden on level 1, smaller on levels 2 to 5.</summary>
     public RectTransform Group;
     public GameObject PlayButton;
-    public MenuButton RouletteButton, SkinsButton, PvPButton;
+    public MenuButton RouletteButton, SkinsButton, PvPButton, DrawButton;
     public RectTransform MessageRect;
     public Text MessageText;
     /// <summary>Decorations that jump to draw the eye; may be absent.</summary>

@@ -79,6 +79,8 @@ public sealed partial class UIAggregator : Component, IScreenHub
         InitCoins();
         LevelText.Value = LevelCaption + save.UserLevel.ToString(CultureInfo.InvariantCulture);
         MenuButtons?.Init(save.UserLevel);
+        // a level that forbids weapons keeps the editor shut too: its tile shows the lock
+        if (dontShowWeaponShop) MenuButtons?.DrawButton?.Lock();
         if (SDK.IsEditorMode) ShowPrevLevelButton();
     }
 

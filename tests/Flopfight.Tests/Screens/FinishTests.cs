@@ -162,4 +162,28 @@ public class FinishTests : ScreensTest
         Assert.Contains(lines, l => l.Contains("\"event\":\"finish_screen\",\"params\":{\"button\":\"button_get_hero_coins\"}"));
         Assert.Contains(lines, l => l.Contains("\"event\":\"finish_screen\",\"params\":{\"button\":\"button_get_hero_reward\"}"));
     }
+
+    [Theory]
+    [InlineData(3, 1280, 720)]
+    [InlineData(3, 800, 600)]
+    [InlineData(3, 2560, 1080)]
+    [InlineData(8, 1280, 720)]
+    public void The_crown_lands_with_room_below_the_top_edge(int level, int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        try
+        {
+            var (_, finish) = Show(new LevelResult { Level = level, IsSuccess = true, Stars = 3, HealthRatio = 1 });
+            RunRealSeconds(Finish.CrownSeconds + 0.5);
+            var crown = finish.Crown.ScreenRect;
+            Assert.True(crown.YMax <= height * 0.98f, $"the crown reaches {crown.YMax:0} of {height}");
+            Assert.True(crown.X >= 0 && crown.XMax <= width);
+        }
+        finally
+        {
+            Screen.Width = 1280;
+            Screen.Height = 720;
+        }
+    }
 }

@@ -161,4 +161,16 @@ public class MenuButtonsTests : ScreensTest
         Assert.False(LevelHub(9).MenuButtons.Unicorn.IsPlaying);
         Assert.Equal(5, Statics.LevelsWithoutSkinButtonFlex);
     }
+
+    [Theory]
+    [InlineData(2, true)]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    [InlineData(8, false)]
+    public void The_drawing_tile_shows_the_lock_where_the_level_forbids_weapons(int level, bool locked)
+    {
+        var hub = LevelHub(level);
+        Assert.Equal(locked, hub.MenuButtons.DrawButton.IsLocked);
+        Assert.Equal(locked ? MenuButton.LockedAlpha : 1, hub.MenuButtons.DrawButton.CanvasGroup.Alpha);
+    }
 }

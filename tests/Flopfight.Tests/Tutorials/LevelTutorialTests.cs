@@ -31,12 +31,14 @@ public class LevelTutorialTests : MatchTest
     }
 
     [Fact]
-    public void The_keys_panel_shows_with_the_first_key_which_already_walks_and_goes_with_the_finish_screen()
+    public void The_keys_panel_shows_before_the_first_key_which_already_walks_and_goes_with_the_finish_screen()
     {
         var game = LoadLevel(1);
         var panel = Keyboard.KeysTutor;
         RunSeconds(1);
-        Assert.False(panel.ActiveInHierarchy);
+        // a new player is told what to press before pressing anything
+        Assert.True(panel.ActiveInHierarchy);
+        Assert.False(Statics.IsPlaying);
         float hip = game.Player.PhysicsPosition.X;
 
         // the first D both starts play and walks: the panel only shows, it never holds a key back
@@ -60,6 +62,28 @@ public class LevelTutorialTests : MatchTest
         RunSeconds(1f);
         Assert.True(game.IsFinishShown);
         Assert.False(panel.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void The_side_hint_goes_at_the_bot_and_with_the_win()
+    {
+        var game = LoadLevel(1);
+        StartPlay();
+        RunSeconds(0.6f);
+        var side = Find(Keyboard.KeysTutor, "BotSide");
+        Assert.True(Find(side, "D").ActiveSelf);
+        var bot = GameObject.FindObjectOfType<Bot>().GetComponent<Stickman>();
+        float gap = bot.PhysicsPosition.X - game.Player.PhysicsPosition.X - 1;
+        foreach (var part in game.Player.BodyParts) part.Rigidbody.Position += new Vector2(gap, 0);
+        RunSeconds(0.6f);
+        Assert.False(Find(side, "D").ActiveSelf);
+        Assert.False(Find(side, "A").ActiveSelf);
+
+        KillBots();
+        foreach (var part in game.Player.BodyParts) part.Rigidbody.Position += new Vector2(6, 0);
+        RunSeconds(1.2f);
+        Assert.False(Find(side, "A").ActiveSelf);
+        Assert.False(Find(side, "D").ActiveSelf);
     }
 
     [Fact]
@@ -95,6 +119,22 @@ public class LevelTutorialTests : MatchTest
         Input.FeedKey(Keys.Space, false);
         RunFrames(1);
         Assert.False(hint.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Level_2s_arrows_point_down_at_the_middle_of_the_bat()
+    {
+        LoadLevel(2);
+        StartPlay();
+        RunFrames(1);
+        var bat = GameObject.FindObjectOfType<Weapon>().MainCollider.Bounds;
+        float middle = (bat.Min.X + bat.Max.X) / 2, length = bat.Max.X - bat.Min.X;
+        for (int i = 0; i < 3; i++)
+        {
+            var at = Keyboard.GrabTutor.Transform.Find($"Chevron{i}").Position2;
+            Assert.True(MathF.Abs(at.X - middle) < 0.15f * length, $"arrow {i} at {at.X} over the bat from {bat.Min.X} to {bat.Max.X}");
+            Assert.True(at.Y > bat.Max.Y, $"arrow {i} at {at} under the bat's top {bat.Max.Y}");
+        }
     }
 
     [Fact]
