@@ -58,6 +58,7 @@ internal static class EnglishTexts
         ("隐私政策", "Privacy"),
         ("使用条款", "Terms"),
         ("声音", "Sound"),
+        ("音乐", "Music"),
         ("屏幕震动", "Screen shake"),
         ("击中标记", "Hit marks"),
         ("血液", "Blood"),
