@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Flopfight.Engine.UI;
 using Flopfight.Tests.Flow;
 using Flopfight.Tests.Support;
 using Microsoft.Xna.Framework;
@@ -18,6 +19,9 @@ public sealed class StickmanScreenshotTests : IDisposable
     public StickmanScreenshotTests() => Directory.CreateDirectory(dir);
 
     public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    /// <summary>Pixels from the bottom to the top of level 1's keys panel (14 + 184 units at 720 / 1080).</summary>
+    const int KeysPanelTop = 132;
 
     static Point PixelOf(Vector2 world)
     {
@@ -53,8 +57,10 @@ public sealed class StickmanScreenshotTests : IDisposable
                 Assert.True(c.R < skin && c.G < skin && c.B < skin, $"{part} of fighter {f.GetProperty("id")} at {px}: {c}");
             }
         }
-        // the rest of the picture is not the stickmen's colour: 13 segments each, not a dark screen
-        int dark = probe.Count(probe.All, c => c.R < skin && c.G < skin && c.B < skin);
+        // the rest of the picture is not the stickmen's colour: 13 segments each, not a dark screen (the rows of
+        // level 1's keys panel, dark by design and below the fighters' feet, are left out)
+        var aboveKeys = new Rect(0, KeysPanelTop, Width, Height - KeysPanelTop);
+        int dark = probe.Count(aboveKeys, c => c.R < skin && c.G < skin && c.B < skin);
         Assert.InRange(dark, 2 * 1500, Width * Height / 20);
     }
 

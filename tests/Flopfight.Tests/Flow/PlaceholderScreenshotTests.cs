@@ -21,7 +21,8 @@ public class PlaceholderScreenshotTests : FlowTest
         var image = PixelProbe.Load(file);
         Assert.Equal((1280, 720), (image.Width, image.Height));
         // level 1's earth: its top at y -2.5 with the camera showing 8 units over 720 pixels, a little darker with depth
-        PixelProbe.AssertNear(new Color(116, 82, 60), image.At(640, 90), 20);
+        // (right of the keys panel that level 1 shows at the bottom before play, even as it pops in)
+        PixelProbe.AssertNear(new Color(116, 82, 60), image.At(1262, 90), 20);
         PixelProbe.AssertNear(new Color(116, 82, 60), image.At(20, 90), 20);
         // open sky (blue, or a white cloud) above the trees
         var sky = image.At(640, 520);

@@ -199,10 +199,11 @@ public class LevelSceneTests : FlowTest
             SceneManager.LoadScene(4);
             RunFrames(3);
             var holder = GameObject.FindObjectOfType<CameraHolder>(includeInactive: true)!;
-            float size = LevelScenes.Description(4).CameraHalfHeight + 0.8889f;
+            // as wide as on 16:9: the half height grows by 16:9 over 4:3
+            float size = LevelScenes.Description(4).CameraHalfHeight * 4 / 3f;
             Assert.Equal(size, holder.Camera.OrthographicSize, 3);
             Assert.Equal(size, holder.LevelSize, 3);
-            Assert.Equal(5.322f, holder.BossFightMinSize, 3);
+            Assert.Equal(3.1f * 4 / 3f, holder.BossFightMinSize, 3);
         }
         finally
         {

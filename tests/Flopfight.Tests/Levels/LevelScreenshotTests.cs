@@ -32,11 +32,12 @@ public class LevelScreenshotTests : FlowTest
         float bottom = d.CameraPosition.Y - d.CameraHalfHeight;
         int floorRow = (int)((d.Floors.Max(f => f.Position.Y + (f.IsBox ? f.Size.Y / 2 : f.Points!.Max(p => p.Y))) - bottom) / (2 * d.CameraHalfHeight) * image.Height);
 
-        // the ground under the middle of the screen in the style's ground colour, shaded with depth
+        // the ground in the style's ground colour, shaded with depth
         var (ground, _) = ArenaPalettes.Of(d.Style).Of(d.Floors[0].Look);
         // a boss fight's camera follows the duel from the start, zooming in a little: look deeper below the edge
         bool bossFight = d.Bots.Count > 0 && d.Bots[0].Boss;
-        var under = image.At(640, floorRow - (bossFight ? 60 : 25));
+        // right of the middle: level 1 shows its keys panel at the bottom middle before play
+        var under = image.At(1150, floorRow - (bossFight ? 60 : 25));
         Assert.True(PixelProbe.Distance(PieceArtShade(ground, 0.85f), under) < 45, $"ground {under}, style colour {ground}");
 
         // a painted backdrop: many colours above the ground, not one flat fill
