@@ -36,15 +36,12 @@ public sealed class LaunchOptions
     /// <summary>Where the level check writes its markdown table.</summary>
     public string Markdown { get; set; }
     public bool Verbose { get; set; }
-<<<<<<< HEAD
     /// <summary>A replay to play back (in the window, or headless with --report).</summary>
     public string Replay { get; set; }
     /// <summary>Writes the game's icon as a PNG file and exits (packaging).</summary>
     public string Icon { get; set; }
-=======
     /// <summary>The interface's language, "zh" or "en" (stored for later starts); null keeps the stored one.</summary>
     public string Lang { get; set; }
->>>>>>> 854e9b4 (English beside Chinese: every caption shows in the player's language (settings button, --lang zh|en, stored); item and boss names and descriptions in Chinese in the Chinese interface; a test fails for a Chinese text without an English form; the layout check runs in both languages. A window narrower than 16:9 sees the level as wide as 16:9 does)
 
     /// <summary>The longest run the command line can ask for: a day of the clock.</summary>
     public const int MaxSeconds = 24 * 60 * 60;
@@ -55,11 +52,7 @@ public sealed class LaunchOptions
         "usage: Flopfight [--scene N] [--level N] [--seed N] [--data DIR] [--dev] [--touch]\n" +
         "                 [--headless] [--frames N] [--seconds S] [--input FILE] [--report FILE.json]\n" +
         "                 [--screenshot FILE.png] [--samples FILE.jsonl] [--bench [--json FILE]] [--ads Name=value,...]\n" +
-<<<<<<< HEAD
-        "                 [--size WxH] [--frame-times FILE.json] [--replay FILE] [--icon FILE.png]\n" +
-=======
-        "                 [--size WxH] [--frame-times FILE.json] [--lang zh|en]\n" +
->>>>>>> 854e9b4 (English beside Chinese: every caption shows in the player's language (settings button, --lang zh|en, stored); item and boss names and descriptions in Chinese in the Chinese interface; a test fails for a Chinese text without an English form; the layout check runs in both languages. A window narrower than 16:9 sees the level as wide as 16:9 does)
+        "                 [--size WxH] [--frame-times FILE.json] [--replay FILE] [--icon FILE.png] [--lang zh|en]\n" +
         "       Flopfight --check-levels 1-120 [--seeds N] [--jobs N] [--report FILE.json] [--markdown FILE.md] [--verbose]";
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message on a bad one.</summary>
@@ -100,12 +93,9 @@ public sealed class LaunchOptions
                 case "--jobs": o.Jobs = Int(); break;
                 case "--markdown": o.Markdown = CheckedFile(a, PathValue()); break;
                 case "--verbose": o.Verbose = true; break;
-<<<<<<< HEAD
                 case "--icon": o.Icon = CheckedFile(a, PathValue()); break;
                 case "--replay": o.Replay = PathValue(); break;
-=======
                 case "--lang": o.Lang = Language(Value()); break;
->>>>>>> 854e9b4 (English beside Chinese: every caption shows in the player's language (settings button, --lang zh|en, stored); item and boss names and descriptions in Chinese in the Chinese interface; a test fails for a Chinese text without an English form; the layout check runs in both languages. A window narrower than 16:9 sees the level as wide as 16:9 does)
                 default: throw new FormatException($"unknown option {a}");
             }
         }

@@ -54,6 +54,7 @@ internal static class EnglishTexts
         ("重新开始", "Restart"),
         ("关闭", "Close"),
         ("重置存档", "Reset progress"),
+        ("退出游戏", "Quit game"),
         ("评价游戏", "Rate the game"),
         ("隐私政策", "Privacy"),
         ("使用条款", "Terms"),

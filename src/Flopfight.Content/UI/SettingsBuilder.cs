@@ -44,16 +44,13 @@ public static class SettingsBuilder
         (controls.Continue, settings.ContinueButton) = Wide(rect, "ContinueButton", Continue, new Vector2(RightX, 110), new Vector2(460, 140), K.Green, 64);
         (controls.Close, settings.CloseButton) = Wide(rect, "CloseButton", Close, new Vector2(RightX, 110), new Vector2(460, 140), K.Green, 64);
         (controls.Again, settings.AgainButton) = Wide(rect, "AgainButton", Again, new Vector2(RightX, -50), new Vector2(460, 120), K.Blue, 54);
-<<<<<<< HEAD
         (controls.Quit, settings.QuitButton) = Wide(rect, "QuitButton", Quit, new Vector2(RightX, -200), new Vector2(380, 96), K.GreyButton, 44);
         (controls.ResetSave, settings.ResetSaveButton) = Wide(rect, "ResetSaveButton", ResetSave, new Vector2(RightX, 250), new Vector2(380, 96), K.Red, 44);
-=======
-        var (language, languageRect) = Wide(rect, "LanguageButton", LanguageSwitch.EnglishName, new Vector2(RightX, 262), new Vector2(380, 96), K.GreyButton, 44);
+        // the panel's top-left corner, beside the title
+        var (language, languageRect) = Wide(rect, "LanguageButton", LanguageSwitch.EnglishName, new Vector2(-540, 362), new Vector2(260, 80), K.GreyButton, 40);
         var languageSwitch = languageRect.AddComponent<LanguageSwitch>();
         languageSwitch.Button = language;
         languageSwitch.Caption = languageRect.Transform.Find("Caption").GameObject.GetComponent<Text>();
-        (controls.ResetSave, settings.ResetSaveButton) = Wide(rect, "ResetSaveButton", ResetSave, new Vector2(RightX, -200), new Vector2(380, 96), K.Red, 44);
->>>>>>> 854e9b4 (English beside Chinese: every caption shows in the player's language (settings button, --lang zh|en, stored); item and boss names and descriptions in Chinese in the Chinese interface; a test fails for a Chinese text without an English form; the layout check runs in both languages. A window narrower than 16:9 sees the level as wide as 16:9 does)
 
         controls.StorePage = Link(rect, "StorePage", RateGame, -250);
         controls.Privacy = Link(rect, "Privacy", Privacy, 0);

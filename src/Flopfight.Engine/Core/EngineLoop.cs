@@ -119,11 +119,8 @@ public static class EngineLoop
         Renderers.Reset();
         Input.Reset();
         UIInput.Reset();
-<<<<<<< HEAD
         Audio.AudioListener.Reset();
-=======
         UI.Text.Translator = null;
->>>>>>> 854e9b4 (English beside Chinese: every caption shows in the player's language (settings button, --lang zh|en, stored); item and boss names and descriptions in Chinese in the Chinese interface; a test fails for a Chinese text without an English form; the layout check runs in both languages. A window narrower than 16:9 sees the level as wide as 16:9 does)
         Time.Reset();
         SystemClock.Reset();
         Application.ResetQuitting();
