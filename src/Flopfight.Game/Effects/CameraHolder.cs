@@ -50,6 +50,7 @@ public sealed class CameraHolder : Component
     float followGrow;
     Vector3 levelPosition;
     float levelSize;
+    float? framingTop;
     bool isEnabled, isDrawing;
     float bossFightMinSize = 3.1f, bossFightMaxSize = 4.5f;
 
@@ -62,12 +63,19 @@ public sealed class CameraHolder : Component
     public float BossFightMaxSize => bossFightMaxSize;
 
     /// <summary>
+    /// The top of the level's framing as a 16:9 screen sees it (a narrower one sees more sky over it), fixed when the
+    /// scene starts: the flying skins' lift fades out under it.
+    /// </summary>
+    public float FramingTop => framingTop ?? (Camera != null ? Transform.Position.Y + Camera.OrthographicSize : float.PositiveInfinity);
+
+    /// <summary>
     /// Called by the hub when the scene starts: a screen narrower than 16:9 sees the level as wide as 16:9 does
     /// (more above and below, nothing cut at the sides), the boss fight's limits widened alike; then the level's
     /// framing.
     /// </summary>
     public void Init()
     {
+        framingTop = FramingTop;
         float aspect = Screen.Aspect;
         if (aspect < REF)
         {

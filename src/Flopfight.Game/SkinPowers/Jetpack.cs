@@ -11,7 +11,7 @@ namespace Code.SkinPowers;
 /// A jetpack on the stickman's back: while jump is held it burns fuel and pushes <see cref="Rigidbody"/> along the
 /// pack's up axis, with exhaust and a roar. The five-dot gauge empties one dot per fifth of fuel and never
 /// refills; a release gives back a sip of fuel, and once the tank is dry the pack is dead until bound again.
-/// Only a stickman bound to an input source flies.
+/// Only a living stickman bound to an input source flies, and no higher than the level's view (<see cref="FlightCeiling"/>).
 /// </summary>
 public class Jetpack : Inputable
 {
@@ -26,6 +26,8 @@ public class Jetpack : Inputable
     public SpriteRenderer Dot1, Dot2, Dot3, Dot4, Dot5;
     public Color Empty = Color.DimGray;
 
+    readonly FlightCeiling ceiling = new();
+    Stickman man;
     bool animate, isFull = true, isEmpty = true;
     float fuel;
 
@@ -39,6 +41,8 @@ public class Jetpack : Inputable
     {
         if (input == null) return;
         this.input = input;
+        man = GetComponentInParent<Stickman>();
+        ceiling.Find();
         fuel = FuelMax;
         isEmpty = false;
         isInited = true;
@@ -47,11 +51,13 @@ public class Jetpack : Inputable
     protected override void FixedUpdate()
     {
         if (!isInited || input == null || input.IsDestroyed || Rigidbody == null) return;
-        if (!isEmpty && input.IsJumpDown)
+        bool dead = man != null && man.IsDead;
+        if (!isEmpty && !dead && input.IsJumpDown)
         {
             Burn();
+            float share = man == null ? 1 : ceiling.LiftShare(man.Head.Transform.Position.Y, Rigidbody.Velocity.Y);
             // the pack's up axis as seen, the same for either facing
-            Rigidbody.AddForce(BodyPart.Heading(Transform.Rotation + 90) * Force);
+            Rigidbody.AddForce(BodyPart.Heading(Transform.Rotation + 90) * (Force * share));
             if (!animate)
             {
                 animate = true;
@@ -68,7 +74,7 @@ public class Jetpack : Inputable
             animate = false;
             Particles?.Stop();
             if (SoundOn) Audio?.Stop();
-            fuel += 2 * FuelDelta;
+            if (!dead) fuel += 2 * FuelDelta;
         }
     }
 

@@ -3,13 +3,14 @@ using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Routines;
 using Microsoft.Xna.Framework;
+using R3;
 
 namespace Code.SkinPowers;
 
 /// <summary>
 /// Wings on the stickman's back: while jump is held they lift <see cref="Rigidbody"/> with a steady force and flap
-/// (the wings object's width folds and opens), shedding <see cref="Particles"/>. Only a stickman bound to an
-/// input source flies; on a bot they stay still.
+/// (the wings object's width folds and opens), shedding <see cref="Particles"/>. Only a living stickman bound to an
+/// input source flies, no higher than the level's view (<see cref="FlightCeiling"/>); on a bot they stay still.
 /// </summary>
 public class Wings : Inputable
 {
@@ -22,6 +23,8 @@ public class Wings : Inputable
     public Vector2 JumpForce = new(0, 80);
     public ParticleSystem Particles;
 
+    readonly FlightCeiling ceiling = new();
+    Stickman man;
     bool animate;
 
     /// <summary>Jump is held: lifting and flapping.</summary>
@@ -29,13 +32,21 @@ public class Wings : Inputable
 
     protected override void Awake() => StartRoutine(Flap());
 
+    public override void Init(InputBase input, CompositeDisposable subs)
+    {
+        base.Init(input, subs);
+        man = GetComponentInParent<Stickman>();
+        ceiling.Find();
+    }
+
     // a force, so every physics step (a frame's force would lift harder at a higher frame rate)
     protected override void FixedUpdate()
     {
         if (!isInited || input == null || input.IsDestroyed) return;
-        if (input.IsJumpDown)
+        if (input.IsJumpDown && (man == null || !man.IsDead))
         {
-            Rigidbody?.AddForce(JumpForce);
+            float share = man == null || Rigidbody == null ? 1 : ceiling.LiftShare(man.Head.Transform.Position.Y, Rigidbody.Velocity.Y);
+            Rigidbody?.AddForce(JumpForce * share);
             if (!animate) Particles?.Play();
             animate = true;
         }
