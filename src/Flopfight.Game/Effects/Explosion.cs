@@ -34,6 +34,8 @@ public sealed class Explosion : Component
 
     float explosionSize;
     float explosionForce;
+    /// <summary>The layers this blast reaches: <see cref="Layers"/> less the fighters it spares.</summary>
+    int reach = Physics2D.AllLayers;
     float currentRadius;
     readonly Collider2D[] colliders = new Collider2D[MaxColliders];
 
@@ -41,10 +43,14 @@ public sealed class Explosion : Component
     public float CurrentRadius => currentRadius;
     public float CurrentForce => explosionForce;
 
-    /// <summary>A blast of the given radius, with particles, the strong camera shake and a sound by size.</summary>
-    public void Explode(float radius)
+    /// <summary>
+    /// A blast of the given radius, with particles, the strong camera shake and a sound by size, reaching the
+    /// fighters on <paramref name="fighterLayers"/> only (a held lava staff's spares its holder's side).
+    /// </summary>
+    public void Explode(float radius, int fighterLayers = Code.Layers.FighterMask)
     {
         Begin(radius);
+        reach = Layers & (~Code.Layers.FighterMask | fighterLayers);
         CameraShake.Instance?.ExplosionShake();
         Particle?.Play();
         Scale(radius);
@@ -77,6 +83,7 @@ public sealed class Explosion : Component
         explosionSize = size;
         currentRadius = 0;
         explosionForce = InitExplosionForce;
+        reach = Layers;
         Enabled = true;
     }
 
@@ -98,7 +105,7 @@ public sealed class Explosion : Component
         explosionForce *= Decay;
         currentRadius += ExplosionRate;
         var centre = Transform.Position;
-        int count = Physics2D.OverlapCircle(new Vector2(centre.X, centre.Y), currentRadius, colliders, Layers);
+        int count = Physics2D.OverlapCircle(new Vector2(centre.X, centre.Y), currentRadius, colliders, reach);
         for (int i = 0; i < count; i++)
         {
             var hit = colliders[i];

@@ -12,6 +12,9 @@ public static class Layers
     /// <summary>Arena surfaces that take blood stains.</summary>
     public const int StainSurfaces = 6;
 
+    /// <summary>Both sides' body parts: what a blast that spares its maker's side leaves out of its reach.</summary>
+    public const int FighterMask = (1 << RedSide) | (1 << GreenSide);
+
     /// <summary>The 32-bit mask holding one layer.</summary>
     public static int Mask(int layer) => 1 << layer;
 }

@@ -17,12 +17,14 @@ public sealed class ExplosionPool : Pool<Explosion, ExplosionPool>
         Explode(bomb.Transform.Position, BombRadius);
     }
 
-    public override void Explode(Vector3 position, float radius)
+    public override void Explode(Vector3 position, float radius) => Explode(position, radius, Layers.FighterMask);
+
+    public override void Explode(Vector3 position, float radius, int fighterLayers)
     {
         var explosion = Next();
         if (explosion == null) return;
         explosion.Transform.Position = position;
         explosion.Enabled = true;
-        explosion.Explode(radius);
+        explosion.Explode(radius, fighterLayers);
     }
 }

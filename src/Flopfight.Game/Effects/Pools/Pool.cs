@@ -80,6 +80,9 @@ public abstract class Pool<T, TC> : Singleton<Pool<T, TC>> where T : Component w
 
     public virtual void Explode(Vector3 position, float radius) { }
 
+    /// <summary>A blast that reaches only the fighters on <paramref name="fighterLayers"/>.</summary>
+    public virtual void Explode(Vector3 position, float radius, int fighterLayers) { }
+
     /// <summary>Returns the body shot.</summary>
     public virtual Rigidbody2D Shoot(Transform transform, Vector2 force) => null;
 }

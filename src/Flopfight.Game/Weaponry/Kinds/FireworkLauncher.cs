@@ -21,7 +21,6 @@ public sealed class FireworkLauncher : Component
     public const float LampSeconds = 0.3f, LampStepSeconds = 0.12f, AimSeconds = 0.2f, RestSeconds = 2;
     public const float FallY = -7, FallCheckSeconds = 1;
     static readonly Color LampOff = new(1f, 1f, 1f, 0f);
-    static readonly int FighterLayers = Layers.Mask(Layers.RedSide) | Layers.Mask(Layers.GreenSide);
 
     public Weapon Weapon;
     /// <summary>Builds one rocket; made a child of the launcher at <see cref="FireworkPosition"/>.</summary>
@@ -90,7 +89,7 @@ public sealed class FireworkLauncher : Component
         if (collider != null) Weapon?.IgnoreCollision(collider);
         firework.SetColor(currentColor);
         // the burst reaches the sides this launcher hurts, never its own holder's
-        if (firework.Explosion != null && Weapon != null) firework.Explosion.Layers &= ~FighterLayers | Weapon.HurtLayerMask;
+        if (firework.Explosion != null && Weapon != null) firework.Explosion.Layers &= ~Layers.FighterMask | Weapon.HurtLayerMask;
         firework.Rigidbody?.AddForce(right * RocketImpulse, ForceMode2D.Impulse);
     }
 

@@ -8,7 +8,8 @@ namespace Code;
 
 /// <summary>
 /// A staff that charges in three stages of 3 s (charge 1, 2, then 4, its embers glowing faster at each) and lets the
-/// charge go as a blast of that radius on the next strong hit, then charges again from nothing.
+/// charge go as a blast of that radius on the next strong hit, then charges again from nothing. The blast reaches
+/// the fighters the staff hurts, so a holder is never caught in its own blast.
 /// </summary>
 public sealed class LavaStaff : Component
 {
@@ -44,7 +45,7 @@ public sealed class LavaStaff : Component
     {
         if (sqrV <= StrongSqrSpeed || charge <= 0) return;
         var at = Particle != null ? Particle.Transform.Position : Transform.Position;
-        ExplosionPool.Instance?.Explode(at, charge);
+        ExplosionPool.Instance?.Explode(at, charge, Weapon != null ? Weapon.HurtLayerMask : Layers.FighterMask);
         StopRoutine(recharging);
         recharging = StartRoutine(Charging());
     }

@@ -37,11 +37,55 @@ public class CannonTests : KindTest
         Assert.Equal(10, shots.Count);
         // each wait ends on the first step past its 3 s
         for (int i = 0; i < 10; i++) Assert.InRange(shots[i], 3 * (i + 1) - 0.01f, 3 * (i + 1) + (i + 1) * Step + 0.01f);
-        Assert.Equal(10, Cores().Count);
         cannon.Action();
         Steps(1);
         Assert.Equal(11, cannon.Fired);
-        Assert.Equal(11, Cores().Count);
+    }
+
+    [Fact]
+    public void Cores_fade_out_six_seconds_after_their_shot_and_a_cannon_never_keeps_more_than_four()
+    {
+        Statics.IsPlaying = true;
+        var cannon = Cannon(new Vector2(0, 10), rotation: 90);
+        cannon.Rigidbody.BodyType = RigidbodyType2D.Kinematic;
+        int most = 0;
+        // the ten timed shots: one every 3 s, each living 6.5 s with its fade
+        for (int i = 0; i < 1600; i++)
+        {
+            Steps(1);
+            most = Math.Max(most, Cores().Count);
+        }
+        Assert.Equal(10, cannon.Fired);
+        Assert.Equal(3, most);
+        Seconds(7);
+        Assert.Empty(Cores());
+        Assert.Equal(0, cannon.LiveCores);
+        // a burst of twelve actions reuses the four, the oldest first
+        var shot = new List<Rigidbody2D>();
+        for (int i = 0; i < 12; i++)
+        {
+            shot.Add(cannon.Shoot());
+            Steps(5);
+        }
+        Assert.Equal(4, Cores().Count);
+        Assert.Equal(4, shot.Distinct().Count());
+        Assert.Same(shot[0], shot[4]);
+        Assert.Same(shot[3], shot[11]);
+    }
+
+    [Fact]
+    public void A_core_in_a_hand_stays_until_it_is_let_go()
+    {
+        var cannon = Cannon(new Vector2(0, 10));
+        var held = cannon.Shoot().GetComponent<Weapon>();
+        held.Grab(1, Layers.RedSide);
+        Seconds(10);
+        Assert.True(held.GameObject.ActiveSelf);
+        // the other three take the shots while the held one is kept
+        for (int i = 0; i < 6; i++) Assert.NotSame(held.Rigidbody, cannon.Shoot());
+        held.Ungrab(1);
+        Seconds(Code.Cannon.CoreSeconds + Code.Cannon.FadeSeconds + 0.1f);
+        Assert.False(held.GameObject.ActiveSelf);
     }
 
     [Fact]

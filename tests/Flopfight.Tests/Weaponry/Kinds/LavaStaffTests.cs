@@ -1,5 +1,6 @@
 using Code;
 using Code.Misc;
+using Flopfight.Content.Fighters;
 using Flopfight.Content.Weaponry;
 using Microsoft.Xna.Framework;
 using Xunit;
@@ -97,6 +98,25 @@ public class LavaStaffTests : KindTest
         Assert.True(target.Health < 1000, "the staff never struck the target");
         Assert.Empty(blasts);
         Assert.Equal(4, staff.Charge);
+    }
+
+    [Fact]
+    public void A_full_blast_in_a_green_hand_hurts_the_red_stickman_beside_it_and_spares_the_holder()
+    {
+        ExplosionPool();
+        var red = Target(1.5f);
+        var green = StickmanTemplates.Default(StickmanSide.Green).Instantiate<Stickman>(new Vector3(-1.5f, 0, 0));
+        green.Kinematic();
+        var staff = Staff(new Vector2(0, 1));
+        staff.Weapon.Kinematic();
+        // held by a green hand: it hurts the red side
+        staff.Weapon.Grab(1, Layers.RedSide);
+        Seconds(10);
+        staff.Impact(400);
+        Seconds(0.5f);
+        // both stand well inside the radius of 4
+        Assert.True(red.Health < 1000, "the blast missed the red side");
+        Assert.Equal(1000, green.Health);
     }
 
     [Fact]
