@@ -57,9 +57,9 @@ public static class CatalogContent
                 IsReward = r.RewardAds > 0,
                 RewardCount = r.RewardAds,
                 UniqueWeapon = r.Weapon > 0 ? weapons.Item(r.Weapon) : null,
-                Sprite = ShopArt.SkinPicture(r.Id),
             };
             record.Template = SkinTemplate(record);
+            record.PaintSprite = () => ShopArt.SkinPicture(record);
             records.Add(record);
         }
         return new Skins(records);

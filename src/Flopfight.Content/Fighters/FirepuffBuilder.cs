@@ -24,8 +24,10 @@ internal static class FirepuffBuilder
         var head = man.Head.Transform;
         var power = root.AddComponent<Firepuff>();
         power.Man = man;
-        power.Orange1 = Face(head, "Cheek1", new Vector3(0.1f, -0.08f, 0), StickmanSprites.Disc(0.07f), Cheek).GetComponent<SpriteRenderer>();
-        power.Orange2 = Face(head, "Cheek2", new Vector3(-0.08f, -0.08f, 0), StickmanSprites.Disc(0.06f), Cheek).GetComponent<SpriteRenderer>();
+        // the cheeks are built out, as they wake: they only glow while a puff swells
+        var cheek = Cheek with { A = 0 };
+        power.Orange1 = Face(head, "Cheek1", new Vector3(0.1f, -0.08f, 0), StickmanSprites.Disc(0.07f), cheek).GetComponent<SpriteRenderer>();
+        power.Orange2 = Face(head, "Cheek2", new Vector3(-0.08f, -0.08f, 0), StickmanSprites.Disc(0.06f), cheek).GetComponent<SpriteRenderer>();
         var closed = Face(head, "LipsClosed", new Vector3(0.19f, -0.1f, 0), StickmanSprites.Stick(0.05f, 0.025f, 0.0375f), Mouth);
         closed.Transform.LocalRotation = 90;
         var opened = Face(head, "LipsOpened", new Vector3(0.19f, -0.1f, 0), StickmanSprites.Disc(0.045f), Mouth);

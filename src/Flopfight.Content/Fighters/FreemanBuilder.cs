@@ -40,6 +40,8 @@ internal static class FreemanBuilder
         box.IsTrigger = true;
         zone.AddComponent<LaserDamage>();
         man.IgnoreCollision(box, true);
+        // built out, as it wakes: the ray shows only while it shines
+        beam.SetActive(false);
 
         var power = root.AddComponent<Freeman>();
         power.Ray = beam;

@@ -1,5 +1,7 @@
-using Flopfight.Content.Fighters;
+using System.Runtime.CompilerServices;
+using Code.Data;
 using Flopfight.Content.UI;
+using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
 using static Flopfight.Content.UI.Sdf;
@@ -8,8 +10,7 @@ namespace Flopfight.Content.Shops;
 
 /// <summary>
 /// The shops' own art, drawn by code once: tile faces and frames, the preview's glow, the owned tick, every
-/// skin's picture (the default body in the skin's colours, in a fighting stance, with a dark rim so light and
-/// dark skins both read) and the picture of a weapon that has none of its own.
+/// skin's picture (painted from the body the skin plays with) and the picture of a weapon that has none of its own.
 /// </summary>
 public static class ShopArt
 {
@@ -17,8 +18,6 @@ public static class ShopArt
     const int PictureSize = 256;
 
     static readonly Dictionary<string, Sprite> cache = new();
-    static readonly Dictionary<int, Sprite> skinPictures = new();
-    static readonly Color Rim = new(20, 22, 28);
 
     static Sprite Get(string name, Func<Raster> paint)
     {
@@ -67,89 +66,96 @@ public static class ShopArt
 
     // ---- skin pictures ----
 
-    // The stance in body units (the stickman's own sizes: hip 0.9 up, trunk 0.88, head radius 0.24, facing right),
-    // drawn at Scale design units a unit with the feet on Ground.
-    const float Scale = 34, Ground = 9, CentreX = 0.06f;
-    const float Limb = 0.11f, Trunk = 0.13f, Head = 0.24f, EyeRadius = 0.05f, RimWidth = 2.6f;
-    static readonly Vector2 Hip = new(0, 0.9f), Neck = new(0.06f, 1.77f), HeadCentre = new(0.1f, 1.99f);
-    static readonly Vector2 Eye = HeadCentre + new Vector2(Head * 0.4f, Head * 0.2f);
-    static readonly Vector2 Shoulder = new(0.055f, 1.7f);
-    static readonly Vector2 FrontKnee = new(0.22f, 0.5f), FrontFoot = new(0.3f, 0.06f);
-    static readonly Vector2 BackKnee = new(-0.15f, 0.49f), BackFoot = new(-0.32f, 0.06f);
-    static readonly Vector2 NearElbow = new(0.3f, 1.45f), NearFist = new(0.45f, 1.72f);
-    static readonly Vector2 FarElbow = new(-0.08f, 1.43f), FarFist = new(0.2f, 1.55f);
+    // A picture is the skin's catalog body as built, in its rest stance, drawn by the sprite painter: every default
+    // sized body at the same scale (about 87 pixels a unit, the stickman's 2.3 filling most of the height) with its
+    // lowest point on the ground line, a larger one (Big Kolobok, the wings) shrunk to fit, and a dark rim so light
+    // and dark skins both read on the tiles' light faces.
+    const float PixelsPerUnit = 87, GroundLine = 23, SideMargin = 12, TopMargin = 12, RimPixels = 2.5f;
+    static readonly Color Rim = new(20, 22, 28);
+    static readonly Dictionary<(int, string), Sprite> skinPictures = new();
 
-    static float[] far, near, eye, rim;
-
-    static Vector2 D(Vector2 units) => new(50 + (units.X - CentreX) * Scale, Ground + units.Y * Scale);
-
-    static float Stick(Vector2 p, Vector2 a, Vector2 b, float width) => Segment(p, D(a), D(b), width / 2 * Scale);
-
-    static float FarShape(Vector2 p) => MathF.Min(
-        MathF.Min(Stick(p, Hip, BackKnee, Limb), Stick(p, BackKnee, BackFoot, Limb)),
-        MathF.Min(Stick(p, Shoulder, FarElbow, Limb), Stick(p, FarElbow, FarFist, Limb)));
-
-    static float NearShape(Vector2 p) => MathF.Min(
-        MathF.Min(MathF.Min(Stick(p, Hip, Neck, Trunk), Sdf.Circle(p, D(HeadCentre), Head * Scale)),
-            MathF.Min(Stick(p, Hip, FrontKnee, Limb), Stick(p, FrontKnee, FrontFoot, Limb))),
-        MathF.Min(Stick(p, Shoulder, NearElbow, Limb), Stick(p, NearElbow, NearFist, Limb)));
-
-    static float EyeShape(Vector2 p) => Sdf.Circle(p, D(Eye), EyeRadius * Scale);
-
-    /// <summary>The four coverage masks every skin picture shares, worked out once.</summary>
-    static void Masks()
+    /// <summary>The picture of a skin, painted from the body its template builds, once per skin and template.</summary>
+    public static Sprite SkinPicture(ItemRecord skin)
     {
-        if (rim != null) return;
-        int n = PictureSize * PictureSize;
-        far = new float[n]; near = new float[n]; eye = new float[n]; rim = new float[n];
-        float unitsPerPixel = Raster.DesignSize / PictureSize;
-        for (int y = 0; y < PictureSize; y++)
-            for (int x = 0; x < PictureSize; x++)
-            {
-                var p = new Vector2((x + 0.5f) * unitsPerPixel, (y + 0.5f) * unitsPerPixel);
-                float f = FarShape(p), nr = NearShape(p);
-                int i = y * PictureSize + x;
-                far[i] = Cover(f, unitsPerPixel);
-                near[i] = Cover(nr, unitsPerPixel);
-                eye[i] = Cover(EyeShape(p), unitsPerPixel);
-                rim[i] = Cover(MathF.Min(f, nr) - RimWidth, unitsPerPixel);
-            }
-    }
-
-    static float Cover(float distance, float unitsPerPixel) => Math.Clamp(0.5f - distance / unitsPerPixel, 0, 1);
-
-    /// <summary>The picture of skin <paramref name="skinId"/>, made once per process.</summary>
-    public static Sprite SkinPicture(int skinId)
-    {
-        if (skinPictures.TryGetValue(skinId, out var sprite)) return sprite;
-        Masks();
-        var look = SkinLooks.For(skinId);
-        var texture = new Texture(PictureSize, PictureSize, $"skin {skinId}");
-        for (int y = 0; y < PictureSize; y++)
+        var key = (skin.ID, skin.Template?.Name);
+        if (skinPictures.TryGetValue(key, out var sprite)) return sprite;
+        var pixels = new Vector4[PictureSize * PictureSize];
+        if (skin.Template != null) PaintBody(skin.Template, pixels);
+        var texture = new Texture(PictureSize, PictureSize, $"skin {skin.ID}");
+        for (int i = 0; i < pixels.Length; i++)
         {
-            // light from above: the near side a touch brighter towards the head
-            var nearShade = Color.Lerp(look.Near, Color.White, 0.12f * y / PictureSize);
-            for (int x = 0; x < PictureSize; x++)
-            {
-                int i = y * PictureSize + x;
-                var c = Over(Vector4.Zero, Rim, rim[i]);
-                c = Over(c, look.Far, far[i]);
-                c = Over(c, nearShade, near[i]);
-                c = Over(c, look.Eye, eye[i]);
-                // texture rows run top down
-                texture.SetPixel(x, PictureSize - 1 - y, new Color(c));
-            }
+            var c = pixels[i];
+            texture.Pixels[i] = c.W <= 0 ? Color.Transparent : new Color(new Vector4(new Vector3(c.X, c.Y, c.Z) / c.W, c.W));
         }
         texture.Apply();
-        return skinPictures[skinId] = new Sprite(texture) { Name = $"skin-{skinId}" };
+        return skinPictures[key] = new Sprite(texture) { Name = $"skin-{skin.ID}" };
     }
 
-    static Vector4 Over(Vector4 below, Color color, float coverage)
+    /// <summary>Builds the body under an inactive holder (nothing wakes: no bodies, no powers), paints it and throws it away.</summary>
+    static void PaintBody(Template template, Vector4[] pixels)
     {
-        if (coverage <= 0) return below;
-        var top = color.ToVector4();
-        float a = coverage + below.W * (1 - coverage);
-        var rgb = (new Vector3(top.X, top.Y, top.Z) * coverage + new Vector3(below.X, below.Y, below.Z) * below.W * (1 - coverage)) / a;
-        return new Vector4(rgb, a);
+        var holder = new GameObject("SkinPicture");
+        holder.SetActive(false);
+        try
+        {
+            var body = template.Instantiate(holder.Transform);
+            var renderers = new List<SpriteRenderer>();
+            SpritePainter.Collect(body.Transform, renderers);
+            if (renderers.Count == 0) return;
+            var (min, max) = SpritePainter.Bounds(renderers);
+            var size = max - min;
+            float scale = MathF.Min(PixelsPerUnit, MathF.Min((PictureSize - 2 * SideMargin) / size.X, (PictureSize - GroundLine - TopMargin) / size.Y));
+            var origin = new Vector2((min.X + max.X) / 2 - PictureSize / 2f / scale, min.Y - GroundLine / scale);
+            SpritePainter.Paint(renderers, origin, scale, pixels, PictureSize);
+        }
+        finally { GameObject.DestroyImmediate(holder); }
+        AddRim(pixels);
+    }
+
+    /// <summary>
+    /// Lays the rim colour under the picture wherever it lies within <see cref="RimPixels"/> of a covered pixel: the
+    /// coverage spread along the rows, then the columns, each softened over the rim's last pixel.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void AddRim(Vector4[] pixels)
+    {
+        int reach = (int)MathF.Ceiling(RimPixels);
+        Span<float> fade = stackalloc float[2 * reach + 1];
+        for (int d = -reach; d <= reach; d++) fade[d + reach] = Math.Clamp(RimPixels + 0.5f - MathF.Abs(d), 0, 1);
+        // only the rows and columns the body covers, and the rim's reach round them
+        int x0 = PictureSize, x1 = -1, y0 = PictureSize, y1 = -1;
+        for (int y = 0; y < PictureSize; y++)
+            for (int x = 0; x < PictureSize; x++)
+                if (pixels[y * PictureSize + x].W > 0)
+                {
+                    x0 = Math.Min(x0, x); x1 = Math.Max(x1, x);
+                    y0 = Math.Min(y0, y); y1 = Math.Max(y1, y);
+                }
+        if (x1 < 0) return;
+        x0 = Math.Max(0, x0 - reach); x1 = Math.Min(PictureSize - 1, x1 + reach);
+        y0 = Math.Max(0, y0 - reach); y1 = Math.Min(PictureSize - 1, y1 + reach);
+        var rows = new float[pixels.Length];
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float a = pixels[y * PictureSize + x].W;
+                if (a <= 0) continue;
+                for (int d = Math.Max(-reach, x0 - x); d <= Math.Min(reach, x1 - x); d++)
+                {
+                    ref float r = ref rows[y * PictureSize + x + d];
+                    r = MathF.Max(r, a * fade[d + reach]);
+                }
+            }
+        var rim = Rim.ToVector4();
+        for (int y = y0; y <= y1; y++)
+            for (int x = x0; x <= x1; x++)
+            {
+                float cover = 0;
+                for (int d = Math.Max(-reach, y0 - y); d <= Math.Min(reach, y1 - y); d++)
+                    cover = MathF.Max(cover, rows[(y + d) * PictureSize + x] * fade[d + reach]);
+                if (cover <= 0) continue;
+                ref var p = ref pixels[y * PictureSize + x];
+                p += new Vector4(rim.X, rim.Y, rim.Z, 1) * cover * (1 - p.W);
+            }
     }
 }

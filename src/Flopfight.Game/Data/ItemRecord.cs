@@ -22,8 +22,11 @@ public class ItemRecord
     public int RewardCount { get; init; }
     /// <summary>The sandbox action tool can trigger it.</summary>
     public bool IsActionable { get; init; }
-    /// <summary>Icon in shops, offers and on the wheel; drawn by the content at start-up.</summary>
-    public Sprite Sprite { get; set; }
+    /// <summary>Icon in shops, offers and on the wheel: set by the content, or painted by <see cref="PaintSprite"/> when first asked for.</summary>
+    public Sprite Sprite { get => sprite ??= PaintSprite?.Invoke(); set => sprite = value; }
+    /// <summary>Paints the icon on first use (a skin's picture is painted from its built body, so only shown skins cost a build).</summary>
+    public Func<Sprite> PaintSprite { get; set; }
+    Sprite sprite;
     /// <summary>Builds the item's object; set by the content.</summary>
     public Template Template { get; set; }
 

@@ -1,10 +1,9 @@
-using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
 
-namespace Flopfight.Desktop;
+namespace Flopfight.Engine.Rendering;
 
 /// <summary>Where a sprite renderer's picture lands: world corners and texture coordinates, bottom-left first, counter-clockwise.</summary>
-internal static class SpriteQuad
+public static class SpriteQuad
 {
     public static void WorldCorners(SpriteRenderer renderer, Span<Vector2> corners)
     {

@@ -1,11 +1,10 @@
-using Flopfight.Desktop;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Flopfight.Tests.Support;
 using Microsoft.Xna.Framework;
 using Xunit;
 
-namespace Flopfight.Tests.Host;
+namespace Flopfight.Tests.Engine;
 
 public class SpriteQuadTests : EngineTest
 {
