@@ -1,4 +1,5 @@
 using Code;
+using Code.Data;
 using Flopfight.Content.Fighters;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
@@ -28,10 +29,13 @@ public static class BotBuilder
     const float WavePull = 20;
     const float WaveFrequency = 6;
 
-    /// <summary>A new red-side bot template with the default body.</summary>
-    public static Template Template(BotDesign design, bool facingLeft = true, bool fixLegsOnStart = false, string name = null)
+    /// <summary>
+    /// A new red-side bot template: the default body, or the body or power of <paramref name="skin"/> (a ball, four
+    /// legs, a laser...; an input power stays idle on a bot).
+    /// </summary>
+    public static Template Template(BotDesign design, bool facingLeft = true, bool fixLegsOnStart = false, string name = null, SkinRecord skin = null)
     {
-        var body = StickmanTemplates.Default(StickmanSide.Red, facingLeft, bot: true, fixLegsOnStart);
+        var body = StickmanTemplates.Fighter(skin, StickmanSide.Red, facingLeft, bot: true, fixLegsOnStart);
         return new Template(name ?? $"{body.Name}.{design.Mode}", parent =>
         {
             var root = body.Instantiate(parent);

@@ -29,10 +29,11 @@ internal static class FreemanBuilder
         var man = root.GetComponent<Stickman>();
         var beam = new GameObject("Ray", man.Head.Transform) { Layer = root.Layer };
         beam.Transform.LocalPosition = man.EyeDot.Transform.LocalPosition;
-        var glow = beam.AddComponent<SpriteRenderer>();
+        var glow = new GameObject("Beam", beam.Transform) { Layer = root.Layer }.AddComponent<SpriteRenderer>();
         glow.Sprite = ray ??= RaySprite();
         glow.SortingOrder = RayOrder;
-        // the burning zone is full length as soon as the ray shows: a collider does not follow the drawing's scale
+        // the burning zone is full length as soon as the ray shows, beside the picture that is drawn out: under it,
+        // the zone would shrink with it and have no area at either end
         var zone = new GameObject("Zone", beam.Transform) { Layer = root.Layer };
         zone.Transform.LocalPosition = new Vector3(RayLength / 2, 0, 0);
         var box = zone.AddComponent<BoxCollider2D>();
@@ -45,6 +46,7 @@ internal static class FreemanBuilder
 
         var power = root.AddComponent<Freeman>();
         power.Ray = beam;
+        power.Beam = glow.Transform;
         power.Laser = PowerClips.Laser;
         power.Head = man.Head.Rigidbody;
         power.Glove1 = Glove(man.Grabbing[0].Point, StickmanBuilder.NearArmOrder + 1);

@@ -23,8 +23,13 @@ public class Freeman : Component
     static readonly WaitForSeconds playingWait = new(0.5f), startWait = new(StartDelay);
     static readonly WaitForSeconds restWait = new(RestSeconds);
 
-    /// <summary>The ray, carrying its burning zone; its x scale draws it out of the eye.</summary>
+    /// <summary>The ray, carrying its burning zone; shown while it shines.</summary>
     public GameObject Ray;
+    /// <summary>
+    /// The ray's picture under it, drawn out of the eye by its x scale; the ray itself when none. Kept apart from the
+    /// zone, which would otherwise shrink to nothing with it (a collider of no area).
+    /// </summary>
+    public Transform Beam;
     public AudioClip Laser;
     public Rigidbody2D Head;
     public SpriteRenderer Glove1, Glove2;
@@ -69,7 +74,7 @@ public class Freeman : Component
     {
         while (!Statics.IsPlaying) yield return playingWait;
         yield return startWait;
-        var ray = Ray.Transform;
+        var ray = Beam ?? Ray.Transform;
         while (true)
         {
             Sound.Instance?.Play(Laser);

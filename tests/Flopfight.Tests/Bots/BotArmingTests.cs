@@ -78,6 +78,26 @@ public class BotArmingTests : BotTest
         Assert.Null(man.Head.Transform.Find("Hat"));
     }
 
+    [Theory]
+    [InlineData(FightMode.Staff)]
+    [InlineData(FightMode.Nunchaku)]
+    public void A_bot_given_a_hat_wears_it_on_about_half_of_its_outings_and_never_under_a_helmet(FightMode mode)
+    {
+        Rand.Seed(3);
+        int worn = 0;
+        for (int i = 0; i < 40; i++)
+        {
+            var bot = SpawnBot(new BotDesign { Mode = mode, Weapons = [WeaponTemplates.Sword()], Hat = true }, x: 3 * i);
+            Steps(1);
+            var hat = bot.Man.Head.Transform.Find("Hat");
+            Assert.NotNull(hat);
+            if (hat.GameObject.ActiveSelf) worn++;
+            // the hat rides on the head whatever the weapon
+            Assert.NotNull(bot.Man.Grabbing1.Weapon);
+        }
+        Assert.InRange(worn, 12, 28);
+    }
+
     [Fact]
     public void Mode_without_its_weapons_fights_bare_handed()
     {

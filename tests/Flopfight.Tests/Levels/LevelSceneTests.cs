@@ -52,6 +52,7 @@ public class LevelSceneTests : FlowTest
         {
             var (bot, want) = (bots[i], d.Bots[i]);
             Assert.Equal("Bot", bot.GameObject.Tag);
+            Assert.Equal(want.Skin, bot.ID);
             Assert.False(bot.IsGreenTeam);
             Assert.Equal(Layers.RedSide, bot.Torso4.GameObject.Layer);
             Assert.Equal(want.FacingLeft ? -1 : 1, bot.Sign);
@@ -81,7 +82,9 @@ public class LevelSceneTests : FlowTest
         Assert.False(man.IsDead, $"{who} is dead");
         Assert.False(man.IsFallen, $"{who} has fallen");
         float hip = man.PhysicsPosition.Y - groundY;
-        Assert.True(hip > 0.7f * scale && hip < 1.1f * scale, $"{who}: hip {hip:0.00} above its ground");
+        // a four-legged body's physics position is its upper trunk, on legs of two segments each
+        var (low, high) = man is Code.SkinPowers.Spikus ? (1.3f, 1.8f) : (0.7f, 1.1f);
+        Assert.True(hip > low * scale && hip < high * scale, $"{who}: hip {hip:0.00} above its ground");
     }
 
     [Fact]

@@ -169,10 +169,13 @@ public static class LevelSceneBuilder
     static Template PlayerTemplate(SkinRecord skin, bool facingLeft)
         => facingLeft ? StickmanTemplates.Default(StickmanSide.Green, facingLeft: true, record: skin) : skin.Template ?? StickmanTemplates.Default(StickmanSide.Green, record: skin);
 
-    /// <summary>The default body on the red side, with the level's health, size, helmet and bot settings set before it wakes.</summary>
+    /// <summary>
+    /// The skin's body on the red side (its own body or power where it has one), with the level's health, size,
+    /// helmet and bot settings set before it wakes.
+    /// </summary>
     static Template BotTemplate(BotDescription b, SkinRecord skin, int index)
     {
-        var body = StickmanTemplates.Default(StickmanSide.Red, b.FacingLeft, bot: true, b.FixLegsOnStart, skin);
+        var body = StickmanTemplates.Fighter(skin, StickmanSide.Red, b.FacingLeft, bot: true, b.FixLegsOnStart);
         return new Template($"{body.Name}.Level{index}", parent =>
         {
             var root = body.Instantiate(parent);
