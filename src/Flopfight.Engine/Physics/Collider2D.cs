@@ -22,6 +22,8 @@ public abstract class Collider2D : Component
     internal readonly List<Fixture> fixtures = new(1);
     /// <summary>Aether's distance view of each fixture, made once when built: queries reuse it and allocate nothing.</summary>
     internal readonly List<DistanceProxy> proxies = new(1);
+    /// <summary>A small circle at each piece's centroid, for the crowd sweep of a piece that starts touching.</summary>
+    internal readonly List<DistanceProxy> cores = new(1);
     /// <summary>The body carrying the fixtures: the attached rigidbody's, or one of the collider's own when static.</summary>
     internal Body body;
     internal Rigidbody2D attached;

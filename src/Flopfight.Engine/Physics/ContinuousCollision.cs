@@ -1,32 +1,30 @@
 using Microsoft.Xna.Framework;
 using nkast.Aether.Physics2D;
+using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Flopfight.Engine.Physics;
 
 /// <summary>
-/// Which continuous bodies sweep this step. A body asks for continuous collision once (thrown blades, projectiles,
-/// held weapons); it is swept only in a step where it can tunnel: its travel in the step — the centre's speed plus
-/// the spin times its farthest point — exceeds its thinnest extent. Aether sweeps a swept body only against the
-/// bodies its swept bounding box reaches, so a resting or slowly swinging weapon costs nothing, and at most
-/// <see cref="MaxSweptBodies"/> bodies, the fastest for their thickness, are swept in one step, which bounds the
-/// time-of-impact work of a step in a crowd.
+/// Which continuous bodies sweep this step, and how. A body asks for continuous collision once (thrown blades,
+/// projectiles, held weapons); it is swept only in a step where it can tunnel: its travel in the step — the
+/// centre's speed plus the spin times its farthest point — exceeds its thinnest extent plus the thinnest thing it
+/// could pass through. In a world of few continuous bodies such a body is an Aether bullet, whose impacts are
+/// solved inside the step. In a crowd the game sweeps them itself after the step (<see cref="SweepCrowd"/>):
+/// each is taken back to where its motion first touches something it could pass through, and the contact is
+/// solved in the next step. Aether's pass walks every contact of the world once per impact it solves, so a
+/// crowd of swung weapons made it most of the step (and most of its allocation); the game's sweep looks only at
+/// what each fast body's swept box reaches.
 /// </summary>
 internal static class ContinuousCollision
 {
     /// <summary>
-    /// Bodies swept in one step at most. Aether's time-of-impact pass walks every contact once per impact it
-    /// solves, so its cost grows with the swept bodies times the contacts; 32 covers every weapon that swings hard
-    /// in a fight of sixteen armed fighters, and a crowd beyond that sweeps its fastest 32.
-    /// </summary>
-    public const int MaxSweptBodies = 32;
-
-    /// <summary>
-    /// Up to this many continuous bodies in the world, every one that moves sweeps every step. A swept body's
-    /// touching contacts are solved once more at the end of the step, which the game's fights were tuned with
-    /// (a standing sword bot against an idle player: 15 wins in 26 starts swept by need, 16 swept always, and
-    /// the six starts of the bot tests flip one long fight); a fight of a few armed fighters costs little either way.
+    /// Up to this many continuous bodies in the world, every one that moves is an Aether bullet every step. A
+    /// bullet's touching contacts are solved once more at the end of the step, which the game's fights were tuned
+    /// with (a standing sword bot against an idle player: 15 wins in 26 starts swept by need, 16 swept always,
+    /// and the six starts of the bot tests flip one long fight); a fight of a few armed fighters costs little.
     /// </summary>
     public const int FewBodies = 8;
 
@@ -34,27 +32,34 @@ internal static class ContinuousCollision
     /// <summary>The thinnest solid collider that does not sweep itself: what a swept body could pass through.</summary>
     static float thinnestTarget = float.PositiveInfinity;
     static bool targetsChanged;
-    static Candidate[] tunnelling = new Candidate[64];
+    static Start[] tunnelling = new Start[64];
+    /// <summary>Whether the bodies in <see cref="tunnelling"/> wait for the game's own sweep after the step.</summary>
+    static bool sweepAfterStep;
 
     /// <summary>Bodies swept in the last step.</summary>
     public static int SweptCount { get; private set; }
 
-    readonly struct Candidate(Rigidbody2D body, float ratio)
+    /// <summary>A body that can tunnel this step, with its centre of mass and angle before the step.</summary>
+    readonly struct Start(Rigidbody2D rb, Vector2 center, float angle)
     {
-        public readonly Rigidbody2D Body = body;
-        public readonly float Ratio = ratio;
+        public readonly Rigidbody2D Rb = rb;
+        public readonly Vector2 Center = center;
+        public readonly float Angle = angle;
     }
 
-    sealed class FastestFirst : IComparer<Candidate>
-    {
-        public static readonly FastestFirst Instance = new();
-        public int Compare(Candidate a, Candidate b) => b.Ratio.CompareTo(a.Ratio);
-    }
+    // the running sweep of one body against what its swept box reaches (static, so the query allocates nothing)
+    static readonly QueryReportFixtureDelegate sweepCallback = OnSweptOver;
+    static TOIInput toi = new();
+    static Rigidbody2D sweeping;
+    static Sweep sweep;
+    static float sweepTravel, earliest;
 
     public static void Reset()
     {
         candidates.Clear();
         SweptCount = 0;
+        sweepAfterStep = false;
+        sweeping = null;
         thinnestTarget = float.PositiveInfinity;
         targetsChanged = false;
     }
@@ -148,6 +153,22 @@ internal static class ContinuousCollision
         targetsChanged = false;
     }
 
+    /// <summary>
+    /// A circle a quarter of the piece's thinnest extent across, at its centroid: when the piece already touches
+    /// something at the step's start, its time of impact is 0 and says nothing; the core's says when the piece's
+    /// middle would pass into it (a blade resting on a wall, swung on through it).
+    /// </summary>
+    public static DistanceProxy Core(Shape shape)
+    {
+        var core = shape switch
+        {
+            CircleShape circle => new CircleShape(0.5f * circle.Radius, 0) { Position = circle.Position },
+            PolygonShape polygon => new CircleShape(0.25f * Width(polygon), 0) { Position = polygon.MassData.Centroid },
+            _ => new CircleShape(0.01f, 0),
+        };
+        return new DistanceProxy(core, 0);
+    }
+
     /// <summary>The polygon's smallest width: the least, over its edge normals, of its extent along the normal.</summary>
     static float Width(PolygonShape polygon)
     {
@@ -218,17 +239,106 @@ internal static class ContinuousCollision
             SetSwept(body, false);
             if (!body.Enabled || !body.Awake || body.BodyType == BodyType.Static || !(rb.thinnest < float.PositiveInfinity) || StuckInto(rb)) continue;
             // it passes through something only when it travels across both itself and that thing in one step
-            float ratio = Travel(rb, dt) / (rb.thinnest + thinnestTarget);
-            if (ratio > 1f || few) tunnelling[count++] = new Candidate(rb, ratio);
+            if (few || Travel(rb, dt) > rb.thinnest + thinnestTarget) tunnelling[count++] = new Start(rb, body.WorldCenter, body.Rotation);
         }
-        if (count > MaxSweptBodies)
-        {
-            Array.Sort(tunnelling, 0, count, FastestFirst.Instance);
-            count = MaxSweptBodies;
-        }
-        for (int i = 0; i < count; i++) SetSwept(tunnelling[i].Body.body, true);
-        Array.Clear(tunnelling, 0, tunnelling.Length);
+        sweepAfterStep = !few;
+        if (few)
+            for (int i = 0; i < count; i++) SetSwept(tunnelling[i].Rb.body, true);
         SweptCount = count;
-        Settings.ContinuousPhysics = count > 0;
+        Settings.ContinuousPhysics = few && count > 0;
+        if (few) DropStarts(count);
+    }
+
+    /// <summary>
+    /// In a crowd, after the step: each body that could tunnel goes back along its motion to the first moment it
+    /// touches a solid thing it could have passed through (one it travelled across more than the two are thick),
+    /// keeping its velocity, so the next step's contact solver meets what it hit. A piece already touching the
+    /// thing at the step's start is followed by its core instead (<see cref="Core"/>): the contact it has does not
+    /// hold a blade swung on through a thin wall. What it hits is taken where the step left it, as a swept blade
+    /// moves far more than a limb in one step. The work of a step is one box query and a few time-of-impact
+    /// computations per fast body, and allocates nothing.
+    /// </summary>
+    public static void SweepCrowd(World world)
+    {
+        if (!sweepAfterStep) return;
+        sweepAfterStep = false;
+        for (int i = 0; i < SweptCount; i++)
+        {
+            var start = tunnelling[i];
+            var rb = start.Rb;
+            var body = rb.body;
+            if (body == null || !body.Enabled) continue;
+            var center = body.WorldCenter;
+            float angle = body.Rotation;
+            if (!FiniteGuard.IsFinite(center) || !float.IsFinite(angle)) continue;
+            sweepTravel = Vector2.Distance(start.Center, center) + MathF.Abs(angle - start.Angle) * rb.reach;
+            if (sweepTravel <= rb.thinnest + thinnestTarget) continue;
+            sweep = new Sweep { LocalCenter = body.LocalCenter, C0 = start.Center, C = center, A0 = start.Angle, A = angle, Alpha0 = 0 };
+            var low = Vector2.Min(start.Center, center) - new Vector2(rb.reach);
+            var high = Vector2.Max(start.Center, center) + new Vector2(rb.reach);
+            var box = new AABB(low, high);
+            sweeping = rb;
+            earliest = 1f;
+            world.QueryAABB(sweepCallback, ref box);
+            sweeping = null;
+            if (earliest >= 1f) continue;
+            sweep.GetTransform(out var pose, earliest);
+            // its contacts with what it reached are made at once, so the next step solves them
+            body.SetTransform(ref pose.p, start.Angle + (angle - start.Angle) * earliest);
+        }
+        DropStarts(SweptCount);
+    }
+
+    /// <summary>The starts are dropped once used, so the array holds no body that has left.</summary>
+    static void DropStarts(int count) => Array.Clear(tunnelling, 0, count);
+
+    static bool OnSweptOver(Fixture fixture)
+    {
+        if (fixture.IsSensor || fixture.Tag is not Collider2D target) return true;
+        var other = fixture.Body;
+        var rb = sweeping;
+        if (other == rb.body || sweepTravel <= rb.thinnest + target.thinnest || JoinedWithoutCollision(rb, other)) return true;
+        int targetIndex = target.fixtures.IndexOf(fixture);
+        if (targetIndex < 0) return true;
+        // the target stands where the step left it
+        var still = new Sweep { LocalCenter = other.LocalCenter, C0 = other.WorldCenter, C = other.WorldCenter, A0 = other.Rotation, A = other.Rotation, Alpha0 = 0 };
+        for (int c = 0; c < rb.colliders.Count; c++)
+        {
+            var own = rb.colliders[c];
+            if (own.IsTrigger) continue;
+            for (int f = 0; f < own.fixtures.Count; f++)
+            {
+                var mine = own.fixtures[f];
+                if ((mine.CollidesWith & fixture.CollisionCategories) == 0 || (fixture.CollidesWith & mine.CollisionCategories) == 0) continue;
+                if (!CollisionFilter.ShouldCollide(mine, fixture)) continue;
+                toi.ProxyA = own.proxies[f];
+                toi.ProxyB = target.proxies[targetIndex];
+                toi.SweepA = sweep;
+                toi.SweepB = still;
+                toi.TMax = earliest;
+                TimeOfImpact.CalculateTimeOfImpact(out var output, ref toi);
+                if (output.State == TOIOutputState.Touching && output.T == 0)
+                {
+                    // touching at the start: when would its middle get there
+                    toi.ProxyA = own.cores[f];
+                    TimeOfImpact.CalculateTimeOfImpact(out output, ref toi);
+                }
+                if (output.State == TOIOutputState.Touching && output.T > 0 && output.T < earliest) earliest = output.T;
+            }
+        }
+        return true;
+    }
+
+    /// <summary>Bodies joined without collision between them (a hand and its weapon) never meet.</summary>
+    static bool JoinedWithoutCollision(Rigidbody2D rb, Body other)
+    {
+        for (int i = 0; i < rb.joints.Count; i++)
+        {
+            var j = rb.joints[i];
+            if (j.joint == null || j.EnableCollision) continue;
+            var partner = j.ownBody == rb ? j.connectedRb : j.ownBody;
+            if (partner?.body == other) return true;
+        }
+        return false;
     }
 }

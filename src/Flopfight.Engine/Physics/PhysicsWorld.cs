@@ -65,7 +65,7 @@ internal static class PhysicsWorld
         ContinuousCollision.Reset();
         FiniteGuard.Reset();
         foreach (var rb in queuedBodies) rb.queued = false;
-        foreach (var c in colliders) { c.body = null; c.attached = null; c.fixtures.Clear(); c.proxies.Clear(); }
+        foreach (var c in colliders) { c.body = null; c.attached = null; c.fixtures.Clear(); c.proxies.Clear(); c.cores.Clear(); }
         foreach (var c in queuedColliders) c.queued = false;
         foreach (var j in joints) { j.joint = null; j.ownBody = j.connectedRb = null; }
         bodies.Clear();
@@ -338,6 +338,7 @@ internal static class PhysicsWorld
             CollisionFilter.ApplyLayer(f, layer);
             c.fixtures.Add(f);
             c.proxies.Add(new DistanceProxy(f.Shape, 0));
+            c.cores.Add(ContinuousCollision.Core(f.Shape));
         }
         ContinuousCollision.Measure(c);
         colliders.Add(c);
@@ -361,6 +362,7 @@ internal static class PhysicsWorld
         }
         c.fixtures.Clear();
         c.proxies.Clear();
+        c.cores.Clear();
         c.body = null;
         c.attached = null;
     }
@@ -589,6 +591,7 @@ internal static class PhysicsWorld
         catch (Exception e) { Log.Exception(e); }
         LastWorldStepTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         LastWorldStepBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        ContinuousCollision.SweepCrowd(World);
         EndMoves();
         GuardFinite();
         WriteBack();
