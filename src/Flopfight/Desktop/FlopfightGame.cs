@@ -29,7 +29,7 @@ internal sealed class FlopfightGame : Game
     readonly MonoGameAudioBackend audio;
     readonly InputFeeder input;
     readonly HashSet<Keys> heldKeys = new();
-    readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly Stopwatch clock = Stopwatch.StartNew(), sceneClock = new();
     readonly int? frameLimit;
     readonly Action quit;
     readonly bool rememberWindow;
@@ -136,6 +136,7 @@ internal sealed class FlopfightGame : Game
         ui = new UIRenderer(GraphicsDevice, textures);
         notice = HostNotice.Create();
         SceneManager.SceneLoaded += OnSceneLoaded;
+        SceneManager.SceneUnloading += OnSceneUnloading;
         if (setupScene != null) setupScene();
         else LoadFirstScene();
         // the game's own matches are kept; a check scene's or a playback's are not
@@ -150,7 +151,13 @@ internal sealed class FlopfightGame : Game
         else Log.Error($"scene {first} is not registered; the window stays empty");
     }
 
-    void OnSceneLoaded(Scene scene) => textures.SceneLoaded();
+    void OnSceneLoaded(Scene scene)
+    {
+        textures.SceneLoaded();
+        frameTimes?.SceneBuilt(scene.BuildIndex, sceneClock.Elapsed.TotalMilliseconds);
+    }
+
+    void OnSceneUnloading(Scene scene) => sceneClock.Restart();
 
     protected override void Update(GameTime gameTime)
     {
@@ -365,9 +372,16 @@ internal sealed class FlopfightGame : Game
         nextFrameAt = Math.Max(nextFrameAt + period, clock.Elapsed.TotalSeconds);
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (framesDrawn == 1) frameTimes?.FirstFrameShown();
+    }
+
     protected override void UnloadContent()
     {
         SceneManager.SceneLoaded -= OnSceneLoaded;
+        SceneManager.SceneUnloading -= OnSceneUnloading;
         input.Dispose();
         recorder?.Dispose();
         if (Application.QuitHandler == quit) Application.QuitHandler = null;
