@@ -2,6 +2,7 @@ using Flopfight.Bench;
 using Flopfight.Content;
 using Flopfight.Content.UI;
 using Flopfight.Desktop;
+using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Storage;
 using Flopfight.Headless;
 using Flopfight.Replays;
@@ -37,6 +38,8 @@ public static class Program
                 return 2;
             }
         }
+        // a window paints the art on workers while it opens; a headless run paints only what it reads
+        if (!options.Headless) ArtPainter.Ahead = true;
         GameSetup.Configure(options);
         replay?.Restore();
         return options.Headless ? HeadlessRunner.Run(options, replay) : DesktopHost.Run(options, replay);

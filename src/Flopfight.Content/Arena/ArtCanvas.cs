@@ -5,7 +5,7 @@ namespace Flopfight.Content.Arena;
 
 /// <summary>
 /// A picture of a world rectangle painted on the CPU with anti-aliased shapes, then turned into a sprite that
-/// covers that rectangle. Colours are kept with straight alpha (the host premultiplies on upload).
+/// covers that rectangle (painted when first needed: <see cref="Painted"/>). Colours are kept with straight alpha (the host premultiplies on upload).
 /// </summary>
 internal sealed class ArtCanvas
 {
@@ -19,8 +19,8 @@ internal sealed class ArtCanvas
     {
         Origin = origin;
         PixelsPerUnit = pixelsPerUnit;
-        Width = Math.Max(1, (int)MathF.Ceiling(size.X * pixelsPerUnit));
-        Height = Math.Max(1, (int)MathF.Ceiling(size.Y * pixelsPerUnit));
+        Width = PixelCount(size.X, pixelsPerUnit);
+        Height = PixelCount(size.Y, pixelsPerUnit);
         pixels = new Vector4[Width * Height];
     }
 
@@ -122,14 +122,23 @@ internal sealed class ArtCanvas
 
     static float Square(float v) => v * v;
 
-    /// <summary>The picture as a sprite whose pivot is the world point <paramref name="pivotWorld"/>.</summary>
-    public Sprite ToSprite(string name, Vector2 pivotWorld)
+    /// <summary>
+    /// A sprite covering the world rectangle at <paramref name="origin"/>, pivot at the world point
+    /// <paramref name="pivotWorld"/>, whose picture <paramref name="paint"/> makes on a canvas when it is first
+    /// needed (maybe on a worker thread: it must only draw on the canvas it is given).
+    /// </summary>
+    public static Sprite Painted(Vector2 origin, Vector2 size, float pixelsPerUnit, string name, Vector2 pivotWorld, Action<ArtCanvas> paint)
     {
-        var texture = new Texture(Width, Height, name);
-        for (int i = 0; i < pixels.Length; i++) texture.Pixels[i] = new Color(pixels[i]);
-        texture.Apply();
-        var size = new Vector2(Width, Height) / PixelsPerUnit;
-        var pivot = (pivotWorld - Origin) / size;
-        return new Sprite(texture, new Rectangle(0, 0, Width, Height), pivot, PixelsPerUnit, name);
+        int width = PixelCount(size.X, pixelsPerUnit), height = PixelCount(size.Y, pixelsPerUnit);
+        var texture = Texture.Painted(width, height, name, colors =>
+        {
+            var canvas = new ArtCanvas(origin, size, pixelsPerUnit);
+            paint(canvas);
+            for (int i = 0; i < canvas.pixels.Length; i++) colors[i] = new Color(canvas.pixels[i]);
+        });
+        var covered = new Vector2(width, height) / pixelsPerUnit;
+        return new Sprite(texture, new Rectangle(0, 0, width, height), (pivotWorld - origin) / covered, pixelsPerUnit, name);
     }
+
+    static int PixelCount(float units, float pixelsPerUnit) => Math.Max(1, (int)MathF.Ceiling(units * pixelsPerUnit));
 }

@@ -80,12 +80,8 @@ public static class BackgroundArt
         return new Sprite(texture, new Rectangle(0, 0, 2, 128), new Vector2(0.5f, 0.5f), 1, texture.Name);
     }
 
-    static Sprite Paint(ArenaStyle style, float resolution, Action<ArtCanvas> paint)
-    {
-        var canvas = new ArtCanvas(Min, Max - Min, resolution);
-        paint(canvas);
-        return canvas.ToSprite($"backdrop.{style}", Vector2.Zero);
-    }
+    static Sprite Paint(ArenaStyle style, float resolution, Action<ArtCanvas> paint) =>
+        ArtCanvas.Painted(Min, Max - Min, resolution, $"backdrop.{style}", Vector2.Zero, paint);
 
     static float Range(Random r, float min, float max) => min + (float)r.NextDouble() * (max - min);
 

@@ -38,34 +38,37 @@ public static class PieceArt
         }
         min -= new Vector2(Pad);
         max += new Vector2(Pad);
-        var canvas = new ArtCanvas(min, max - min, PixelsPerUnit);
         var (body, top) = ArenaPalettes.Of(style).Of(look);
         var facing = EdgeFacing(outline, rotation);
+        // the picture may be painted later, on a worker: it keeps its own copy of the outline
+        outline = (Vector2[])outline.Clone();
 
-        for (int y = 0; y < canvas.Height; y++)
-            for (int x = 0; x < canvas.Width; x++)
-            {
-                var p = canvas.WorldOf(x, y);
-                float edge = float.MaxValue, up = float.MaxValue, down = float.MaxValue, below = float.MaxValue;
-                for (int i = 0; i < outline.Length; i++)
+        return cache[key] = ArtCanvas.Painted(min, max - min, PixelsPerUnit, $"piece.{style}.{look}", Vector2.Zero, canvas =>
+        {
+            for (int y = 0; y < canvas.Height; y++)
+                for (int x = 0; x < canvas.Width; x++)
                 {
-                    var a = outline[i];
-                    var b = outline[(i + 1) % outline.Length];
-                    edge = MathF.Min(edge, Geometry.SegmentDistance(p, a, b));
-                    // bands run square along their edge, so they do not curl round into a neighbouring step
-                    if (facing[i] > 0)
+                    var p = canvas.WorldOf(x, y);
+                    float edge = float.MaxValue, up = float.MaxValue, down = float.MaxValue, below = float.MaxValue;
+                    for (int i = 0; i < outline.Length; i++)
                     {
-                        up = MathF.Min(up, Geometry.AcrossDistance(p, a, b));
-                        below = MathF.Min(below, Geometry.SegmentDistance(p, a, b));
+                        var a = outline[i];
+                        var b = outline[(i + 1) % outline.Length];
+                        edge = MathF.Min(edge, Geometry.SegmentDistance(p, a, b));
+                        // bands run square along their edge, so they do not curl round into a neighbouring step
+                        if (facing[i] > 0)
+                        {
+                            up = MathF.Min(up, Geometry.AcrossDistance(p, a, b));
+                            below = MathF.Min(below, Geometry.SegmentDistance(p, a, b));
+                        }
+                        else if (facing[i] < 0) down = MathF.Min(down, Geometry.AcrossDistance(p, a, b));
                     }
-                    else if (facing[i] < 0) down = MathF.Min(down, Geometry.AcrossDistance(p, a, b));
+                    bool inside = Geometry.Contains(outline, p);
+                    float cover = MathHelper.Clamp((inside ? edge : -edge) * PixelsPerUnit + 0.5f, 0, 1);
+                    if (cover <= 0) continue;
+                    canvas.Set(x, y, Shade(p, up, below, down, edge, look, body, top), cover);
                 }
-                bool inside = Geometry.Contains(outline, p);
-                float cover = MathHelper.Clamp((inside ? edge : -edge) * PixelsPerUnit + 0.5f, 0, 1);
-                if (cover <= 0) continue;
-                canvas.Set(x, y, Shade(p, up, below, down, edge, look, body, top), cover);
-            }
-        return cache[key] = canvas.ToSprite($"piece.{style}.{look}", Vector2.Zero);
+        });
     }
 
     /// <summary>+1 for an edge whose outward side faces up in the world, −1 for one facing down, 0 for a side.</summary>

@@ -164,17 +164,18 @@ internal static class EffectSprites
     /// </summary>
     static Sprite Paint(string name, int width, int height, float pixelsPerUnit, Func<Vector2, float> inside, Func<Vector2, Color> color)
     {
-        var tex = new Texture(width, height, name);
         var centre = new Vector2(width / 2f, height / 2f);
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                var p = new Vector2(x + 0.5f, height - y - 0.5f) - centre;
-                float coverage = Math.Clamp(inside(p) + 0.5f, 0, 1);
-                var c = color(p);
-                tex.SetPixel(x, y, new Color(c.R, c.G, c.B, (byte)MathF.Round(c.A * coverage)));
-            }
-        tex.Apply();
+        var tex = Texture.Painted(width, height, name, pixels =>
+        {
+            for (int y = 0; y < height; y++)
+                for (int x = 0; x < width; x++)
+                {
+                    var p = new Vector2(x + 0.5f, height - y - 0.5f) - centre;
+                    float coverage = Math.Clamp(inside(p) + 0.5f, 0, 1);
+                    var c = color(p);
+                    pixels[y * width + x] = new Color(c.R, c.G, c.B, (byte)MathF.Round(c.A * coverage));
+                }
+        });
         return new Sprite(tex, pixelsPerUnit);
     }
 

@@ -23,76 +23,83 @@ public static class SandboxArt
         return sprite;
     }
 
-    static ArtCanvas Centred(Vector2 size) => new(-size / 2, size, Ppu);
+    static Sprite Centred(Vector2 size, string name, Action<ArtCanvas> paint) => ArtCanvas.Painted(-size / 2, size, Ppu, name, Vector2.Zero, paint);
 
     public static Sprite Plank => Get("plank", () =>
     {
-        var c = Centred(PlankSize);
-        c.Rect(-PlankSize / 2, PlankSize / 2, WoodDark);
-        c.Rect(-PlankSize / 2 + new Vector2(0.04f), PlankSize / 2 - new Vector2(0.04f), Wood);
-        return c.ToSprite("sandbox.plank", Vector2.Zero);
+        return Centred(PlankSize, "sandbox.plank", c =>
+        {
+            c.Rect(-PlankSize / 2, PlankSize / 2, WoodDark);
+            c.Rect(-PlankSize / 2 + new Vector2(0.04f), PlankSize / 2 - new Vector2(0.04f), Wood);
+        });
     });
 
     public static Sprite Block => Get("block", () =>
     {
-        var c = Centred(Vector2.One);
-        c.Rect(new Vector2(-0.5f), new Vector2(0.5f), SteelDark);
-        c.Rect(new Vector2(-0.44f), new Vector2(0.44f), Steel);
-        c.Rect(new Vector2(-0.44f, 0.3f), new Vector2(0.44f, 0.44f), new Color(160, 170, 188));
-        return c.ToSprite("sandbox.block", Vector2.Zero);
+        return Centred(Vector2.One, "sandbox.block", c =>
+        {
+            c.Rect(new Vector2(-0.5f), new Vector2(0.5f), SteelDark);
+            c.Rect(new Vector2(-0.44f), new Vector2(0.44f), Steel);
+            c.Rect(new Vector2(-0.44f, 0.3f), new Vector2(0.44f, 0.44f), new Color(160, 170, 188));
+        });
     });
 
     public static Sprite Doll => Get("doll", () =>
     {
-        var c = new ArtCanvas(new Vector2(-0.5f, -0.5f), new Vector2(1, 1.45f), Ppu);
-        c.Disc(Vector2.Zero, 0.45f, Red);
-        c.Disc(new Vector2(0, 0.6f), 0.28f, Cream);
-        c.Disc(new Vector2(-0.09f, 0.64f), 0.04f, Ink);
-        c.Disc(new Vector2(0.09f, 0.64f), 0.04f, Ink);
-        c.Disc(new Vector2(0, -0.05f), 0.2f, new Color(235, 120, 100));
-        return c.ToSprite("sandbox.doll", Vector2.Zero);
+        return ArtCanvas.Painted(new Vector2(-0.5f, -0.5f), new Vector2(1, 1.45f), Ppu, "sandbox.doll", Vector2.Zero, c =>
+        {
+            c.Disc(Vector2.Zero, 0.45f, Red);
+            c.Disc(new Vector2(0, 0.6f), 0.28f, Cream);
+            c.Disc(new Vector2(-0.09f, 0.64f), 0.04f, Ink);
+            c.Disc(new Vector2(0.09f, 0.64f), 0.04f, Ink);
+            c.Disc(new Vector2(0, -0.05f), 0.2f, new Color(235, 120, 100));
+        });
     });
 
     public static Sprite Rocket => Get("rocket", () =>
     {
         var h = RocketSize / 2;
-        var c = new ArtCanvas(new Vector2(-0.45f, -h.Y), new Vector2(0.9f, RocketSize.Y + 0.3f), Ppu);
-        c.Triangle(new Vector2(-0.45f, -h.Y), new Vector2(-0.25f, -h.Y + 0.5f), new Vector2(-0.25f, -h.Y), SteelDark);
-        c.Triangle(new Vector2(0.45f, -h.Y), new Vector2(0.25f, -h.Y + 0.5f), new Vector2(0.25f, -h.Y), SteelDark);
-        c.Rect(-h, h, Cream);
-        c.Rect(new Vector2(-h.X, -0.1f), new Vector2(h.X, 0.1f), Red);
-        c.Triangle(new Vector2(-h.X, h.Y), new Vector2(h.X, h.Y), new Vector2(0, h.Y + 0.3f), Red);
-        return c.ToSprite("sandbox.rocket", Vector2.Zero);
+        return ArtCanvas.Painted(new Vector2(-0.45f, -h.Y), new Vector2(0.9f, RocketSize.Y + 0.3f), Ppu, "sandbox.rocket", Vector2.Zero, c =>
+        {
+            c.Triangle(new Vector2(-0.45f, -h.Y), new Vector2(-0.25f, -h.Y + 0.5f), new Vector2(-0.25f, -h.Y), SteelDark);
+            c.Triangle(new Vector2(0.45f, -h.Y), new Vector2(0.25f, -h.Y + 0.5f), new Vector2(0.25f, -h.Y), SteelDark);
+            c.Rect(-h, h, Cream);
+            c.Rect(new Vector2(-h.X, -0.1f), new Vector2(h.X, 0.1f), Red);
+            c.Triangle(new Vector2(-h.X, h.Y), new Vector2(h.X, h.Y), new Vector2(0, h.Y + 0.3f), Red);
+        });
     });
 
     public static Sprite CartBed => Get("cart", () =>
     {
-        var c = new ArtCanvas(new Vector2(-1, -0.15f), new Vector2(2, 0.7f), Ppu);
-        c.Rect(new Vector2(-1, -0.15f), new Vector2(1, 0.15f), WoodDark);
-        c.Rect(new Vector2(-1, 0.15f), new Vector2(-0.9f, 0.55f), WoodDark);
-        c.Rect(new Vector2(0.9f, 0.15f), new Vector2(1, 0.55f), WoodDark);
-        c.Rect(new Vector2(-0.96f, -0.1f), new Vector2(0.96f, 0.1f), Wood);
-        return c.ToSprite("sandbox.cart", Vector2.Zero);
+        return ArtCanvas.Painted(new Vector2(-1, -0.15f), new Vector2(2, 0.7f), Ppu, "sandbox.cart", Vector2.Zero, c =>
+        {
+            c.Rect(new Vector2(-1, -0.15f), new Vector2(1, 0.15f), WoodDark);
+            c.Rect(new Vector2(-1, 0.15f), new Vector2(-0.9f, 0.55f), WoodDark);
+            c.Rect(new Vector2(0.9f, 0.15f), new Vector2(1, 0.55f), WoodDark);
+            c.Rect(new Vector2(-0.96f, -0.1f), new Vector2(0.96f, 0.1f), Wood);
+        });
     });
 
     public static Sprite Wheel => Get("wheel", () =>
     {
-        var c = Centred(new Vector2(0.5f));
-        c.Disc(Vector2.Zero, 0.25f, Ink);
-        c.Disc(Vector2.Zero, 0.1f, Steel);
-        return c.ToSprite("sandbox.wheel", Vector2.Zero);
+        return Centred(new Vector2(0.5f), "sandbox.wheel", c =>
+        {
+            c.Disc(Vector2.Zero, 0.25f, Ink);
+            c.Disc(Vector2.Zero, 0.1f, Steel);
+        });
     });
 
     /// <summary>The cart as the shop shows it: the bed with its wheels.</summary>
     public static Sprite CartIcon => Get("cart-icon", () =>
     {
-        var c = new ArtCanvas(new Vector2(-1, -0.6f), new Vector2(2, 1.2f), Ppu);
-        c.Rect(new Vector2(-1, -0.15f), new Vector2(1, 0.15f), WoodDark);
-        c.Rect(new Vector2(-1, 0.15f), new Vector2(-0.9f, 0.55f), WoodDark);
-        c.Rect(new Vector2(0.9f, 0.15f), new Vector2(1, 0.55f), WoodDark);
-        c.Disc(new Vector2(-0.75f, -0.3f), 0.25f, Ink);
-        c.Disc(new Vector2(0.75f, -0.3f), 0.25f, Ink);
-        return c.ToSprite("sandbox.cart-icon", Vector2.Zero);
+        return ArtCanvas.Painted(new Vector2(-1, -0.6f), new Vector2(2, 1.2f), Ppu, "sandbox.cart-icon", Vector2.Zero, c =>
+        {
+            c.Rect(new Vector2(-1, -0.15f), new Vector2(1, 0.15f), WoodDark);
+            c.Rect(new Vector2(-1, 0.15f), new Vector2(-0.9f, 0.55f), WoodDark);
+            c.Rect(new Vector2(0.9f, 0.15f), new Vector2(1, 0.55f), WoodDark);
+            c.Disc(new Vector2(-0.75f, -0.3f), 0.25f, Ink);
+            c.Disc(new Vector2(0.75f, -0.3f), 0.25f, Ink);
+        });
     });
 
     /// <summary>The rocket's flame: stopped until the rocket is lit.</summary>

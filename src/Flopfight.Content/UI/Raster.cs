@@ -5,22 +5,22 @@ namespace Flopfight.Content.UI;
 
 /// <summary>
 /// Paints anti-aliased shapes given as signed distances into a square of <see cref="DesignSize"/> design units
-/// (x right, y up), resolved at any pixel size; the result becomes a texture.
+/// (x right, y up), resolved at any pixel size; the result becomes a texture. The shapes are kept and painted
+/// when the texture's pixels are first needed (<see cref="Texture.Painted"/>), in the order they were given.
 /// </summary>
 internal sealed class Raster
 {
     public const float DesignSize = 100;
 
     readonly int width, height;
-    readonly Vector4[] pixels;
     readonly float unitsPerPixel;
+    readonly List<Action<Vector4[]>> steps = new();
 
     /// <summary>A raster of <paramref name="width"/> × <paramref name="height"/> pixels; the design square spans the height.</summary>
     public Raster(int width, int height)
     {
         this.width = width;
         this.height = height;
-        pixels = new Vector4[width * height];
         unitsPerPixel = DesignSize / height;
     }
 
@@ -40,6 +40,12 @@ internal sealed class Raster
     /// <summary>Erases what lies under the shape.</summary>
     public Raster Cut(Func<Vector2, float> shape)
     {
+        steps.Add(pixels => CutInto(pixels, shape));
+        return this;
+    }
+
+    void CutInto(Vector4[] pixels, Func<Vector2, float> shape)
+    {
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
             {
@@ -49,10 +55,15 @@ internal sealed class Raster
                 ref var px = ref pixels[y * width + x];
                 px.W *= 1 - a;
             }
-        return this;
     }
 
     Raster Paint(Func<Vector2, float> shape, Func<Vector2, Color> shade, float blur)
+    {
+        steps.Add(pixels => PaintInto(pixels, shape, shade, blur));
+        return this;
+    }
+
+    void PaintInto(Vector4[] pixels, Func<Vector2, float> shape, Func<Vector2, Color> shade, float blur)
     {
         for (int y = 0; y < height; y++)
             for (int x = 0; x < width; x++)
@@ -68,7 +79,6 @@ internal sealed class Raster
                 var rgb = (new Vector3(c.X, c.Y, c.Z) * sa + new Vector3(dst.X, dst.Y, dst.Z) * dst.W * (1 - sa)) / outA;
                 dst = new Vector4(rgb, outA);
             }
-        return this;
     }
 
     Vector2 Centre(int x, int y) => new((x + 0.5f) * unitsPerPixel, (y + 0.5f) * unitsPerPixel);
@@ -85,13 +95,17 @@ internal sealed class Raster
 
     public Texture ToTexture(string name)
     {
-        var texture = new Texture(width, height, name);
-        // texture rows run top down
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-                texture.SetPixel(x, height - 1 - y, new Color(pixels[y * width + x]));
-        texture.Apply();
-        return texture;
+        var shapes = steps.ToArray();
+        int w = width, h = height;
+        return Texture.Painted(w, h, name, colors =>
+        {
+            var pixels = new Vector4[w * h];
+            foreach (var step in shapes) step(pixels);
+            // texture rows run top down
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                    colors[(h - 1 - y) * w + x] = new Color(pixels[y * w + x]);
+        });
     }
 
     public Sprite ToSprite(string name) => new(ToTexture(name)) { Name = name };

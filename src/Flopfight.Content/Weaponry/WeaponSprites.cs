@@ -30,16 +30,18 @@ internal static class WeaponSprites
         }
         int w = (int)MathF.Ceiling((max.X - min.X) * PixelsPerUnit) + 2 * Margin;
         int h = (int)MathF.Ceiling((max.Y - min.Y) * PixelsPerUnit) + 2 * Margin;
-        var texture = new Texture(w, h, name);
         var origin = new Vector2(Margin - min.X * PixelsPerUnit, Margin - min.Y * PixelsPerUnit);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                // rows run from the top; the shapes are measured from the bottom
-                var units = (new Vector2(x + 0.5f, h - y - 0.5f) - origin) / PixelsPerUnit;
-                texture.SetPixel(x, y, Shade(parts, units));
-            }
-        texture.Apply();
+        // painted when first drawn (or ahead on a worker): the catalog makes every weapon at start-up
+        var texture = Texture.Painted(w, h, name, pixels =>
+        {
+            for (int y = 0; y < h; y++)
+                for (int x = 0; x < w; x++)
+                {
+                    // rows run from the top; the shapes are measured from the bottom
+                    var units = (new Vector2(x + 0.5f, h - y - 0.5f) - origin) / PixelsPerUnit;
+                    pixels[y * w + x] = Shade(parts, units);
+                }
+        });
         return new Sprite(texture, new Rectangle(0, 0, w, h), new Vector2(origin.X / w, origin.Y / h), PixelsPerUnit, name);
     }
 
