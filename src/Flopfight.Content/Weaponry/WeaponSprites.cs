@@ -31,6 +31,14 @@ internal static class WeaponSprites
         int w = (int)MathF.Ceiling((max.X - min.X) * PixelsPerUnit) + 2 * Margin;
         int h = (int)MathF.Ceiling((max.Y - min.Y) * PixelsPerUnit) + 2 * Margin;
         var origin = new Vector2(Margin - min.X * PixelsPerUnit, Margin - min.Y * PixelsPerUnit);
+        // a pixel more than half a pixel outside a piece's box gets nothing of it: those are skipped
+        var reach = new Vector2(1 / PixelsPerUnit);
+        var boxes = new (Vector2 Min, Vector2 Max)[parts.Count];
+        for (int i = 0; i < boxes.Length; i++)
+        {
+            var (lo, hi) = parts[i].Bounds();
+            boxes[i] = (lo - reach, hi + reach);
+        }
         // painted when first drawn (or ahead on a worker): the catalog makes every weapon at start-up
         var texture = Texture.Painted(w, h, name, pixels =>
         {
@@ -39,18 +47,21 @@ internal static class WeaponSprites
                 {
                     // rows run from the top; the shapes are measured from the bottom
                     var units = (new Vector2(x + 0.5f, h - y - 0.5f) - origin) / PixelsPerUnit;
-                    pixels[y * w + x] = Shade(parts, units);
+                    pixels[y * w + x] = Shade(parts, boxes, units);
                 }
         });
         return new Sprite(texture, new Rectangle(0, 0, w, h), new Vector2(origin.X / w, origin.Y / h), PixelsPerUnit, name);
     }
 
     // the pieces one over the other, each with its rim and highlight
-    static Color Shade(IReadOnlyList<ShapePart> parts, Vector2 p)
+    static Color Shade(IReadOnlyList<ShapePart> parts, (Vector2 Min, Vector2 Max)[] boxes, Vector2 p)
     {
         var result = Vector4.Zero;
-        foreach (var part in parts)
+        for (int i = 0; i < boxes.Length; i++)
         {
+            var (lo, hi) = boxes[i];
+            if (p.X < lo.X || p.Y < lo.Y || p.X > hi.X || p.Y > hi.Y) continue;
+            var part = parts[i];
             float inside = part.Distance(p, out var normal) * PixelsPerUnit;
             float coverage = Math.Clamp(inside + 0.5f, 0, 1);
             if (coverage <= 0) continue;

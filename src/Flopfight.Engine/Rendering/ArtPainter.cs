@@ -41,6 +41,16 @@ public static class ArtPainter
         ready.Release();
     }
 
+    /// <summary>
+    /// Paints these textures now, side by side on the thread pool, and returns when all are done (the window does
+    /// this with what a frame is about to show). One whose painter fails is logged here, on the calling thread.
+    /// </summary>
+    public static void PaintNow(IReadOnlyList<Texture> textures)
+    {
+        if (textures.Count > 1) Parallel.For(0, textures.Count, i => textures[i].Paint(onWorker: true));
+        foreach (var texture in textures) texture.Paint();
+    }
+
     static void StartWorkers()
     {
         // leave a core for the main thread and the window's own

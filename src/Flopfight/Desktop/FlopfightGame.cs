@@ -29,6 +29,7 @@ internal sealed class FlopfightGame : Game
     readonly MonoGameAudioBackend audio;
     readonly InputFeeder input;
     readonly HashSet<Keys> heldKeys = new();
+    readonly List<Texture> unpainted = new();
     readonly Stopwatch clock = Stopwatch.StartNew(), sceneClock = new();
     readonly int? frameLimit;
     readonly Action quit;
@@ -43,7 +44,7 @@ internal sealed class FlopfightGame : Game
     double nextFrameAt;
     Point windowedSize;
     Point? windowedPosition;
-    bool resizing, screenshotWanted;
+    bool resizing, screenshotWanted, sceneJustBuilt;
     string lastDrawError;
     HostNotice notice;
     // a quit signal closes the window as its close button does, so the quit save runs
@@ -130,7 +131,7 @@ internal sealed class FlopfightGame : Game
 
     protected override void LoadContent()
     {
-        textures = new GpuTextures(GraphicsDevice);
+        textures = new GpuTextures(GraphicsDevice) { DefersPainting = true };
         world = new WorldRenderer(GraphicsDevice, textures);
         spriteBatch = new SpriteBatch(GraphicsDevice);
         ui = new UIRenderer(GraphicsDevice, textures);
@@ -154,6 +155,7 @@ internal sealed class FlopfightGame : Game
     void OnSceneLoaded(Scene scene)
     {
         textures.SceneLoaded();
+        sceneJustBuilt = true;
         frameTimes?.SceneBuilt(scene.BuildIndex, sceneClock.Elapsed.TotalMilliseconds);
     }
 
@@ -177,6 +179,9 @@ internal sealed class FlopfightGame : Game
             return;
         }
         float delta = Recording ? 1f / FrameRate() : (float)gameTime.ElapsedGameTime.TotalSeconds;
+        // the time spent opening the window or building a scene is not play: the game does not catch up on it
+        if (framesDrawn == 0 || sceneJustBuilt) delta = MathF.Min(delta, 1f / FrameRate());
+        sceneJustBuilt = false;
         if (!Recording) WaitForFrameTime();
         frameTimes?.Frame(clock.Elapsed.TotalSeconds);
         if (Replay != null) delta = Replay.NextFrame();
@@ -195,18 +200,15 @@ internal sealed class FlopfightGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         using var picture = shooting ? new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight) : null;
         if (shooting) GraphicsDevice.SetRenderTarget(picture);
-        var camera = Camera.Main;
-        GraphicsDevice.Clear(camera != null ? camera.BackgroundColor : Color.Black);
-        try
+        DrawPicture();
+        // art a frame shows for the first time is painted all at once, side by side, and the frame drawn again
+        if (textures.TakeUnpainted(unpainted))
         {
-            if (camera != null) world.Draw(camera);
-            ui.Draw(spriteBatch);
-        }
-        catch (Exception e)
-        {
-            // the same failure every frame is told once
-            if (e.Message != lastDrawError) Log.Exception(e);
-            lastDrawError = e.Message;
+            ArtPainter.PaintNow(unpainted);
+            unpainted.Clear();
+            DrawPicture();
+            textures.TakeUnpainted(unpainted);
+            unpainted.Clear();
         }
         if (shooting) GraphicsDevice.SetRenderTarget(null);
         textures.EndFrame();
@@ -221,6 +223,23 @@ internal sealed class FlopfightGame : Game
         }
         else if (shooting) Console.WriteLine($"screenshot of frame {framesDrawn} saved to {Path.GetFullPath(options.Screenshot)}");
         Exit();
+    }
+
+    void DrawPicture()
+    {
+        var camera = Camera.Main;
+        GraphicsDevice.Clear(camera != null ? camera.BackgroundColor : Color.Black);
+        try
+        {
+            if (camera != null) world.Draw(camera);
+            ui.Draw(spriteBatch);
+        }
+        catch (Exception e)
+        {
+            // the same failure every frame is told once
+            if (e.Message != lastDrawError) Log.Exception(e);
+            lastDrawError = e.Message;
+        }
     }
 
     /// <summary>A drawn picture (the off-screen one, or with none the back buffer as the window shows it) into a PNG file.</summary>

@@ -21,15 +21,35 @@ public sealed class GpuTextures : IDisposable
     }
 
     readonly GraphicsDevice device;
+    readonly Texture2D clear;
+    readonly List<Texture> unpainted = new();
     readonly Dictionary<Texture, Entry> entries = new(ReferenceEqualityComparer.Instance);
     Color[] scratch = [];
     int frame;
     bool sweepAfterLoad;
 
-    public GpuTextures(GraphicsDevice device) => this.device = device;
+    public GpuTextures(GraphicsDevice device)
+    {
+        this.device = device;
+        clear = new Texture2D(device, 1, 1);
+        clear.SetData(new[] { Color.Transparent });
+    }
 
+    /// <summary>
+    /// With this on, a texture whose pixels are not painted yet is noted (<see cref="TakeUnpainted"/>) and drawn
+    /// clear: the window paints all a frame needs at once, side by side, and draws the frame again. Off, it is
+    /// painted when it is first drawn.
+    /// </summary>
+    public bool DefersPainting { get; set; }
+
+    /// <summary>The card's copy of the texture.</summary>
     public Texture2D Get(Texture texture)
     {
+        if (DefersPainting && !texture.IsPainted)
+        {
+            unpainted.Add(texture);
+            return clear;
+        }
         if (!entries.TryGetValue(texture, out var e))
         {
             e = new Entry { Gpu = new Texture2D(device, texture.Width, texture.Height), Version = texture.Version - 1 };
@@ -42,6 +62,15 @@ public sealed class GpuTextures : IDisposable
         }
         e.LastUsed = frame;
         return e.Gpu;
+    }
+
+    /// <summary>Moves the textures drawn clear since the last call into <paramref name="into"/>; false when there were none.</summary>
+    public bool TakeUnpainted(List<Texture> into)
+    {
+        if (unpainted.Count == 0) return false;
+        into.AddRange(unpainted);
+        unpainted.Clear();
+        return true;
     }
 
     /// <summary>Copies not drawn in the first frame of a new scene are released after it.</summary>
@@ -76,5 +105,6 @@ public sealed class GpuTextures : IDisposable
     {
         foreach (var e in entries.Values) e.Gpu.Dispose();
         entries.Clear();
+        clear.Dispose();
     }
 }
