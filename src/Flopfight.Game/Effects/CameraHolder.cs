@@ -1,16 +1,19 @@
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Tweening;
+using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
 
 namespace Code.Misc;
 
 /// <summary>
-/// Carries the scene's camera: widens the view on screens narrower than 16:9, keeps the level's framing, frames
-/// the player for the weapon editor and back, and in a boss fight follows the two fighters' midpoint and zooms
-/// with their distance. Outside boss fights a level's camera keeps its framing while every live fighter is in it,
-/// and slides or zooms out (up to <see cref="MaxFollowFactor"/> times its size) just enough to keep their heads
-/// in view. The component is disabled in the scene; the level match enables it for one of the two followings.
+/// Carries the scene's camera: widens the view on screens narrower than 16:9 (again whenever the window changes
+/// shape), keeps the level's framing, frames the player for the weapon editor and back, and in a boss fight
+/// follows the two fighters' midpoint and zooms with their distance. Outside boss fights a level's camera keeps
+/// its framing while every live fighter is in it, and slides or zooms out (up to <see cref="MaxFollowFactor"/>
+/// times its size) just enough to keep their heads in view; before play it also grows under its top edge just
+/// enough that the row of buttons along the screen's foot leaves the fighters' feet in sight. The component is
+/// disabled in the scene; the hub's start enables it, the level match starts one of the two followings.
 /// </summary>
 public sealed class CameraHolder : Component
 {
@@ -35,6 +38,14 @@ public sealed class CameraHolder : Component
     /// 6 keeps it in, without the jitter of a camera glued to the heads.
     /// </summary>
     const float FollowRate = 6f;
+    /// <summary>Room kept before play between the fighters and the buttons beside and under them.</summary>
+    public const float RowClearance = 0.25f;
+    /// <summary>
+    /// The most the view before play grows to clear the row (the menu's tiles take the lowest quarter of a 16:9
+    /// screen): level 8, whose player stands on the lower ground, grows 1.13 times at 16:9 and 21:9, and not at
+    /// 4:3; the cap keeps a level whose fighters stand at the very foot from being shown from afar.
+    /// </summary>
+    public const float MaxRowClearFactor = 1.3f;
 
     public Camera Camera;
     /// <summary>The player followed in a boss fight; the level match replaces it when the skin changes.</summary>
@@ -53,6 +64,12 @@ public sealed class CameraHolder : Component
     float? framingTop;
     bool isEnabled, isDrawing;
     float bossFightMinSize = 3.1f, bossFightMaxSize = 4.5f;
+    /// <summary>How much the sizes are widened for the screen's shape now.</summary>
+    float widening = 1;
+    /// <summary>Before play, the row along the screen's foot and the column along its left edge the fighters stand clear of; whether the view is already on them.</summary>
+    RectTransform bottomRow, leftColumn;
+    bool clearOfRow;
+    readonly List<Stickman> standing = new();
 
     public Vector3 LevelPosition => levelPosition;
     public float LevelSize => levelSize;
@@ -69,23 +86,48 @@ public sealed class CameraHolder : Component
     public float FramingTop => framingTop ?? (Camera != null ? Transform.Position.Y + Camera.OrthographicSize : float.PositiveInfinity);
 
     /// <summary>
-    /// Called by the hub when the scene starts: a screen narrower than 16:9 sees the level as wide as 16:9 does
-    /// (more above and below, nothing cut at the sides), the boss fight's limits widened alike; then the level's
-    /// framing.
+    /// Called by the hub when the scene starts: the level's framing is where the camera is now, and from then on
+    /// the view follows the window's shape (<see cref="FitScreen"/>).
     /// </summary>
     public void Init()
     {
         framingTop = FramingTop;
-        float aspect = Screen.Aspect;
-        if (aspect < REF)
-        {
-            float widen = REF / aspect;
-            Camera.OrthographicSize *= widen;
-            bossFightMinSize *= widen;
-            bossFightMaxSize *= widen;
-        }
         levelPosition = Transform.Position;
         levelSize = Camera.OrthographicSize;
+        widening = 1;
+        FitScreen();
+        Enabled = true;
+    }
+
+    /// <summary>
+    /// A screen narrower than 16:9 sees the level as wide as 16:9 does (more above and below, nothing cut at the
+    /// sides), the boss fight's limits widened alike; a wider one as authored. Run each frame, so resizing the
+    /// window mid-level reframes it at once (the editor's framing keeps its zoom and comes back to the new one).
+    /// </summary>
+    public void FitScreen()
+    {
+        float aspect = Screen.Aspect;
+        float widen = aspect < REF ? REF / aspect : 1;
+        if (MathF.Abs(widen - widening) < 1e-5f) return;
+        float ratio = widen / widening;
+        widening = widen;
+        levelSize *= ratio;
+        bossSize *= ratio;
+        bossFightMinSize *= ratio;
+        bossFightMaxSize *= ratio;
+        if (Camera != null && !isDrawing) Camera.OrthographicSize *= ratio;
+    }
+
+    /// <summary>
+    /// Before play, keeps the fighters' feet above <paramref name="row"/> (the menu's buttons along the screen's
+    /// foot) and their bodies right of <paramref name="column"/> (the weapon strip); nulls when play starts, and
+    /// the following eases back to its own framing.
+    /// </summary>
+    public void KeepClearOf(RectTransform row, RectTransform column)
+    {
+        bottomRow = row;
+        leftColumn = column;
+        clearOfRow = false;
     }
 
     /// <summary>Frames the weapon editor at <paramref name="cameraWorldPos"/>.</summary>
@@ -138,6 +180,82 @@ public sealed class CameraHolder : Component
         boss = null;
         isEnabled = true;
         Enabled = true;
+    }
+
+    protected override void LateUpdate() => FitScreen();
+
+    /// <summary>
+    /// Before play, how much more than <paramref name="size"/> the view centred at height <paramref name="centreY"/>
+    /// must grow under its top edge (up to <see cref="MaxRowClearFactor"/> times) for the top of the bottom row to
+    /// lie <see cref="RowClearance"/> under the lowest foot; 0 once play starts.
+    /// </summary>
+    float RowGrow(float centreY, float size, float lowest)
+    {
+        float rowTop = RowTop();
+        if (rowTop <= 0 || rowTop >= 0.5f) return 0;
+        float top = centreY + size;
+        // the bottom edge whose view puts the row's top the clearance under the lowest foot
+        float wanted = (lowest - RowClearance - rowTop * top) / (1 - rowTop);
+        return Math.Clamp((top - wanted) / 2 - size, 0, size * (MaxRowClearFactor - 1));
+    }
+
+    /// <summary>
+    /// Before play, how far left the view centred at <paramref name="centreX"/> must move for the left column to end
+    /// <see cref="RowClearance"/> short of the leftmost fighter, as far as the rightmost keeps its margin in view
+    /// (a negative offset, or 0).
+    /// </summary>
+    float ColumnShift(float centreX, float size, float leftmost, float rightmost)
+    {
+        if (leftColumn == null || leftColumn.IsDestroyed || !leftColumn.GameObject.ActiveInHierarchy || Screen.Width <= 0) return 0;
+        var r = leftColumn.ScreenRect;
+        float columnRight = r.XMax / Screen.Width;
+        if (r.X > Screen.Width * 0.1f || columnRight >= 0.4f) return 0;
+        float half = size * Screen.Aspect;
+        float edge = centreX - half + columnRight * 2 * half;
+        float shortBy = edge + RowClearance - leftmost;
+        if (shortBy <= 0) return 0;
+        float room = centreX + half - FollowMarginX - rightmost;
+        return -MathF.Min(shortBy, MathF.Max(0, room));
+    }
+
+    /// <summary>The top of the bottom row's buttons as a share of the screen's height; 0 without one (or one not at the foot).</summary>
+    float RowTop()
+    {
+        if (bottomRow == null || bottomRow.IsDestroyed || !bottomRow.GameObject.ActiveInHierarchy || Screen.Height <= 0) return 0;
+        float top = 0, low = float.MaxValue;
+        var row = bottomRow.Transform;
+        for (int i = 0; i < row.ChildCount; i++)
+        {
+            var child = row.GetChild(i).GameObject;
+            // its buttons, not what hops over them (the arrow at the skins tile)
+            if (!child.ActiveSelf || child.GetComponent<Button>() == null || !child.TryGetComponent<RectTransform>(out var rect)) continue;
+            var r = rect.ScreenRect;
+            top = MathF.Max(top, r.YMax);
+            low = MathF.Min(low, r.Y);
+        }
+        return low < Screen.Height * 0.25f ? top / Screen.Height : 0;
+    }
+
+    /// <summary>The box round every live fighter's body in the scene, in world units (min above max without one).</summary>
+    (Vector2 Min, Vector2 Max) FightersExtent()
+    {
+        standing.Clear();
+        GameObject.FindObjectsOfType(standing);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        for (int i = 0; i < standing.Count; i++)
+        {
+            var man = standing[i];
+            if (man.IsDead) continue;
+            for (int c = 0; c < man.Colliders.Count; c++)
+            {
+                if (man.Colliders[c] == null) continue;
+                var b = man.Colliders[c].Bounds;
+                min = Vector2.Min(min, b.Min);
+                max = Vector2.Max(max, b.Max);
+            }
+        }
+        return (min, max);
     }
 
     protected override void FixedUpdate()
@@ -195,7 +313,17 @@ public sealed class CameraHolder : Component
             offset = new Vector2(Fit(at.X, fit * aspect, min.X, max.X), Fit(at.Y, fit, min.Y, max.Y)) - at;
             grow = fit - size;
         }
-        float k = MathF.Min(1, FollowRate * Time.FixedDeltaTime);
+        if (bottomRow != null)
+        {
+            var (low, high) = FightersExtent();
+            float extra = RowGrow(at.Y + offset.Y, size + grow, low.Y);
+            offset.Y -= extra;
+            grow += extra;
+            offset.X += ColumnShift(at.X + offset.X, size + grow, low.X, high.X);
+        }
+        // the view starts clear of the row at once, not by a zoom the player watches
+        float k = bottomRow != null && !clearOfRow ? 1 : MathF.Min(1, FollowRate * Time.FixedDeltaTime);
+        clearOfRow |= bottomRow != null;
         followOffset += (offset - followOffset) * k;
         followGrow += (grow - followGrow) * k;
         Transform.Position = new Vector3(at + followOffset, 0);

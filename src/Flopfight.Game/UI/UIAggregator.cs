@@ -79,6 +79,7 @@ public sealed partial class UIAggregator : Component, IScreenHub
         InitCoins();
         LevelText.Value = LevelCaption + save.UserLevel.ToString(CultureInfo.InvariantCulture);
         MenuButtons?.Init(save.UserLevel);
+        CameraHolder?.KeepClearOf(MenuButtons?.Group, WeaponShop?.ScrollRect?.GetComponent<RectTransform>());
         // a level that forbids weapons keeps the editor shut too: its tile shows the lock
         if (dontShowWeaponShop) MenuButtons?.DrawButton?.Lock();
         if (SDK.IsEditorMode) ShowPrevLevelButton();
@@ -130,6 +131,7 @@ public sealed partial class UIAggregator : Component, IScreenHub
 
     public void PlayMode()
     {
+        CameraHolder?.KeepClearOf(null, null);
         foreach (var o in MenuObjects)
             if (o != null) GameObject.Destroy(o);
         SettingButton.ChangeIcons();

@@ -73,6 +73,32 @@ public class CameraHolderTests : EngineTest
         Assert.Equal(new Vector3(1, 0.5f, 0), holder.LevelPosition);
     }
 
+    /// <summary>The window resized mid-level, before play (the holder idle) and while it follows the fighters.</summary>
+    [Theory]
+    [InlineData(1280, 720, 800, 600, false)]
+    [InlineData(800, 600, 1280, 720, false)]
+    [InlineData(800, 600, 2560, 1080, true)]
+    [InlineData(1920, 1080, 1024, 768, true)]
+    public void Resizing_the_window_mid_level_reframes_it_for_the_new_shape(int width, int height, int newWidth, int newHeight, bool following)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        var holder = Holder(4, new Vector3(1, 0.5f, 0));
+        holder.Init();
+        if (following) holder.FollowMode([], MarkerAt(1));
+        RunFrames(5);
+        Screen.Width = newWidth;
+        Screen.Height = newHeight;
+        RunFrames(5);
+
+        float widen = MathF.Max(1, CameraHolder.REF / Screen.Aspect);
+        Assert.Equal(4 * widen, holder.LevelSize, 3);
+        Assert.Equal(4 * widen, holder.Camera.OrthographicSize, 3);
+        Assert.Equal(3.1f * widen, holder.BossFightMinSize, 3);
+        Assert.Equal(4.5f * widen, holder.BossFightMaxSize, 3);
+        Assert.True(holder.Camera.HalfWidth >= 4 * CameraHolder.REF - 0.001f, $"half width {holder.Camera.HalfWidth}");
+    }
+
     [Theory]
     [InlineData(-7f, 7f, 4.5f)]
     [InlineData(-1.5f, 1.5f, 3.1f)]
@@ -223,7 +249,8 @@ public class CameraHolderTests : EngineTest
         var holder = Holder(4.3f, new Vector3(1, 0.4f, 0));
         holder.Init();
         RunSeconds(2);
-        Assert.False(holder.Enabled);
+        // enabled since the start to follow the window's shape, but following no one
+        Assert.False(holder.IsFollowing);
         Assert.False(holder.IsBossFight);
         Assert.Equal(new Vector3(1, 0.4f, 0), holder.Transform.Position);
         Assert.Equal(4.3f, holder.Camera.OrthographicSize);

@@ -176,8 +176,10 @@ public class LevelSceneTests : FlowTest
         Assert.True(holder.IsFollowing);
         Assert.Same(Camera.Main, holder.Camera);
         Assert.Equal(holder.Transform, holder.Camera.Transform.Parent);
-        Assert.Equal(d.CameraHalfHeight, holder.Camera.OrthographicSize);
         Assert.Equal(d.CameraHalfHeight, holder.LevelSize);
+        // before play the view may grow under the level's top edge, so the menu's tiles leave the feet in sight
+        Assert.InRange(holder.Camera.OrthographicSize, d.CameraHalfHeight, d.CameraHalfHeight * CameraHolder.MaxRowClearFactor + 0.001f);
+        Assert.Equal(d.CameraPosition.Y + d.CameraHalfHeight, holder.Transform.Position.Y + holder.Camera.OrthographicSize, 3);
 
         var setup = GameObject.FindObjectOfType<LevelSetup>()!;
         var match = setup.GetComponent<Code.Game>()!;

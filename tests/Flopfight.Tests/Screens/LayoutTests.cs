@@ -63,7 +63,7 @@ public class LayoutTests : MatchTest
         Screen.Height = height;
         Lang.Set(language);
         Open(screen);
-        var problems = LayoutAudit.Problems(Obstacles());
+        var problems = LayoutAudit.Problems(Obstacles(beforePlay: screen is "menu" or "menu-first-levels"));
         Assert.True(problems.Count == 0, $"{screen} in {language} at {width}×{height}:\n" + string.Join("\n", problems));
     }
 
@@ -197,18 +197,40 @@ public class LayoutTests : MatchTest
         }
     }
 
-    /// <summary>What the world shows that a control must not cover: the prize wheel.</summary>
-    static List<(string, Flopfight.Engine.UI.Rect)> Obstacles()
+    /// <summary>What the world shows that a control must not cover: the prize wheel; before play the fighters' feet.</summary>
+    static List<(string, Flopfight.Engine.UI.Rect)> Obstacles(bool beforePlay)
     {
         var found = new List<(string, Flopfight.Engine.UI.Rect)>();
+        if (Camera.Main == null) return found;
+        if (beforePlay) Feet(found);
         var wheel = GameObject.FindObjectOfType<Roulette>();
-        if (wheel == null || Camera.Main == null) return found;
+        if (wheel == null) return found;
         var centre = wheel.Rigidbody.Transform.Position2;
         var radius = new Microsoft.Xna.Framework.Vector2(Flopfight.Content.Wheel.WheelArt.WheelRadius);
         var min = Camera.Main.WorldToScreen(centre - radius);
         var max = Camera.Main.WorldToScreen(centre + radius);
         found.Add(("the wheel", Flopfight.Engine.UI.Rect.MinMax(min, max)));
         return found;
+    }
+
+    /// <summary>The lowest quarter unit of every fighter, where it stands.</summary>
+    static void Feet(List<(string, Flopfight.Engine.UI.Rect)> found)
+    {
+        var fighters = new List<Stickman>();
+        GameObject.FindObjectsOfType(fighters);
+        foreach (var man in fighters)
+        {
+            var min = new Microsoft.Xna.Framework.Vector2(float.MaxValue);
+            var max = new Microsoft.Xna.Framework.Vector2(float.MinValue);
+            foreach (var collider in man.Colliders)
+            {
+                min = Microsoft.Xna.Framework.Vector2.Min(min, collider.Bounds.Min);
+                max = Microsoft.Xna.Framework.Vector2.Max(max, collider.Bounds.Max);
+            }
+            if (min.X > max.X) continue;
+            var feetTop = new Microsoft.Xna.Framework.Vector2(max.X, min.Y + 0.25f);
+            found.Add(($"the feet of {man.GameObject.Name}", Flopfight.Engine.UI.Rect.MinMax(Camera.Main.WorldToScreen(min), Camera.Main.WorldToScreen(feetTop))));
+        }
     }
 
     static void RunRealSeconds(double seconds)

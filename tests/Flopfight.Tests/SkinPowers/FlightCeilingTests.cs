@@ -19,7 +19,8 @@ public class FlightCeilingTests : MatchTest
         Prefs.SelectedSkin = skin;
         var game = LoadLevel(level);
         StartPlay();
-        RunSeconds(0.5f);
+        // the view eases from the menu's framing back to the level's in about a second
+        RunSeconds(1);
         return game;
     }
 

@@ -73,7 +73,7 @@ public static class LevelSceneBuilder
         return (holder, climbStops);
     }
 
-    /// <summary>The holder at the level's framing, disabled until a boss fight; the camera under it.</summary>
+    /// <summary>The holder at the level's framing, disabled until the hub starts it; the camera under it.</summary>
     static CameraHolder CameraRig(SceneDescription d)
     {
         var holderObject = new GameObject("CameraHolder");
