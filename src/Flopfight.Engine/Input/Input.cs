@@ -8,8 +8,9 @@ namespace Flopfight.Engine;
 /// The host (or a test) reports changes through the Feed methods at any time between frames; they are queued
 /// in order and the loop latches them at the top of a frame. Each key, mouse button or pad button changes at
 /// most once per frame, so a press and release that both arrive before one frame are seen as a press in that
-/// frame and a release in the next: no tap is lost however short. The mouse acts as touch 0 whenever no real
-/// touch is present.
+/// frame and a release in the next: no tap is lost however short. A key let go after another key's press in the
+/// same frame is let go in the next, so a quick modifier chord (Ctrl+Z, Shift+Tab) still has its modifier held.
+/// The mouse acts as touch 0 whenever no real touch is present.
 /// </summary>
 public static class Input
 {
@@ -205,22 +206,26 @@ public static class Input
         Array.Clear(mouseChanged);
         Array.Clear(padChanged);
         int kept = 0;
-        bool mouseApplied = false;
+        bool mouseApplied = false, pressed = false;
         Vector2 mouseAt = MousePosition;
         for (int i = 0; i < queued; i++)
         {
             var c = queue[i];
             bool defer = deferRepeats && c.Source switch
             {
-                Source.Key => keyChanged[c.Code],
+                // a key let go after a press of this frame stays held through it: Ctrl+O tapped is a chord
+                Source.Key => keyChanged[c.Code] || (pressed && !c.Down),
                 Source.Mouse => mouseChanged[c.Code],
                 _ => (padChanged[c.Pad] & (1u << c.Code)) != 0,
             };
             if (defer)
             {
+                // a control held back keeps its later changes behind it, in order
+                if (c.Source == Source.Key) keyChanged[c.Code] = true;
                 queue[kept++] = c;
                 continue;
             }
+            pressed |= c.Down && c.Source != Source.Pad;
             switch (c.Source)
             {
                 case Source.Key: keys[c.Code] = c.Down; keyChanged[c.Code] = true; break;

@@ -86,6 +86,42 @@ public class InputLatchTests : UITest
         Assert.True(Input.GetKeyDown(Keys.Left));
     }
 
+    /// <summary>The orders a quick chord's four changes come in: both held first, the modifier let go first, or already held.</summary>
+    public static TheoryData<string> ChordOrders => new() { "ctrl+ o+ o- ctrl-", "ctrl+ o+ ctrl- o-", "o+ ctrl- o-" };
+
+    [Theory]
+    [MemberData(nameof(ChordOrders))]
+    public void A_chord_tapped_within_one_frame_has_its_modifier_held_when_the_key_goes_down(string order)
+    {
+        if (!order.StartsWith("ctrl+", StringComparison.Ordinal))
+        {
+            Input.FeedKey(Keys.LeftControl, true);
+            RunFrames(2);
+        }
+        foreach (string change in order.Split(' '))
+            Input.FeedKey(change.StartsWith("ctrl", StringComparison.Ordinal) ? Keys.LeftControl : Keys.O, change.EndsWith('+'));
+        RunFrames(1);
+        Assert.True(Input.GetKeyDown(Keys.O));
+        Assert.True(Input.GetKey(Keys.LeftControl), "Ctrl was let go in the frame O went down");
+        RunFrames(2);
+        Assert.False(Input.GetKey(Keys.O) || Input.GetKey(Keys.LeftControl), "the chord's keys stay held");
+    }
+
+    [Fact]
+    public void A_key_held_back_behind_a_press_keeps_its_later_changes_in_order()
+    {
+        Input.FeedKey(Keys.LeftShift, true);
+        RunFrames(1);
+        // Shift let go after Tab's press waits a frame; pressed again behind it, it must end up held
+        Input.FeedKey(Keys.Tab, true);
+        Input.FeedKey(Keys.LeftShift, false);
+        Input.FeedKey(Keys.LeftShift, true);
+        Input.FeedKey(Keys.Tab, false);
+        RunFrames(4);
+        Assert.True(Input.GetKey(Keys.LeftShift));
+        Assert.False(Input.GetKey(Keys.Tab));
+    }
+
     [Fact]
     public void A_click_within_one_frame_clicks_the_button_under_it()
     {

@@ -78,14 +78,14 @@ public abstract class SandboxTest : FlowTest
         RunFrames(1);
     }
 
+    /// <summary>A quick tap (a chord with Ctrl too): pressed and released before one frame, as xdotool's key sends it.</summary>
     protected static void Tap(Keys key, bool ctrl = false)
     {
         if (ctrl) Input.FeedKey(Keys.LeftControl, true);
         Input.FeedKey(key, true);
-        RunFrames(1);
         Input.FeedKey(key, false);
         if (ctrl) Input.FeedKey(Keys.LeftControl, false);
-        RunFrames(1);
+        RunFrames(2);
     }
 
     /// <summary>Places a prop, skin or weapon through its shop button's own spawn (as a drag out of the list does) and lets go.</summary>
