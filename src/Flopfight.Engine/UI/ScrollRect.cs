@@ -105,6 +105,28 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     static float Axis(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
 
+    /// <summary>Moves the content the least way that brings <paramref name="child"/> whole into the view (keyboard focus).</summary>
+    public void ScrollToShow(RectTransform child)
+    {
+        if (Content == null) return;
+        UpdateBounds();
+        var toView = Viewport.Transform.LocalToWorld.Inverse() * child.Transform.LocalToWorld;
+        var r = child.Rect;
+        var a = toView.TransformPoint(new Vector2(r.X, r.Y));
+        var b = toView.TransformPoint(new Vector2(r.XMax, r.YMax));
+        Vector2 min = Vector2.Min(a, b), max = Vector2.Max(a, b), move = Vector2.Zero;
+        if (Horizontal) move.X = min.X < viewBounds.X ? viewBounds.X - min.X : max.X > viewBounds.XMax ? viewBounds.XMax - max.X : 0;
+        if (Vertical) move.Y = min.Y < viewBounds.Y ? viewBounds.Y - min.Y : max.Y > viewBounds.YMax ? viewBounds.YMax - max.Y : 0;
+        if (move == Vector2.Zero) return;
+        // the view's units to the content's parent's: the content moves by its anchored position
+        var parent = Content.Transform.Parent;
+        var shift = parent == null ? move : (parent.LocalToWorld.Inverse() * Viewport.Transform.LocalToWorld).TransformVector(move);
+        var position = Content.AnchoredPosition + shift;
+        position += CalculateOffset(position - Content.AnchoredPosition);
+        StopMovement();
+        SetContentPosition(position);
+    }
+
     // ---- pointer ----
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => StopMovement();

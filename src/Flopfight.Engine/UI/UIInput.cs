@@ -10,7 +10,9 @@ namespace Flopfight.Engine.UI;
 /// order, then the last drawn) and gets enter / exit, down / up / click, drag and wheel events at the
 /// nearest handler above what it hit. A drag that begins on a handler other than the pressed one (a button
 /// in a scroll view) cancels the click. Arrow keys and the d-pad move a focus between reachable selectables;
-/// Enter, Space and gamepad A press the focused one.
+/// Enter, Space and gamepad A press the focused one (<see cref="BackPressed"/>: Escape or B close a window). A window
+/// opened over the focus takes it and gives it back when it closes; a control in a scroll view can be reached
+/// while scrolled out, and the view scrolls to show the focus.
 /// </summary>
 public static class UIInput
 {
@@ -21,6 +23,9 @@ public static class UIInput
     static readonly PointerEventData wheel = new();
     static GameObject selected;
     static int frame;
+    /// <summary>Focuses a window took over, the latest last: each comes back when the focus above it is gone.</summary>
+    static readonly GameObject[] covered = new GameObject[8];
+    static int coveredCount;
 
     static readonly Action<IPointerEnterHandler, PointerEventData> enter = static (h, e) => h.OnPointerEnter(e);
     static readonly Action<IPointerExitHandler, PointerEventData> exit = static (h, e) => h.OnPointerExit(e);
@@ -73,7 +78,23 @@ public static class UIInput
         selected = null;
         if (old != null && !old.IsDestroyed) UIEvents.Execute(old, null, deselect);
         selected = target;
-        if (target != null) UIEvents.Execute(target, null, select);
+        if (target != null)
+        {
+            ScrollIntoView(target);
+            UIEvents.Execute(target, null, select);
+        }
+    }
+
+    /// <summary>Scrolls every scroll view holding <paramref name="target"/> so the focus is in sight.</summary>
+    static void ScrollIntoView(GameObject target)
+    {
+        var rect = target.GetComponent<RectTransform>();
+        if (rect == null) return;
+        for (var t = target.Transform.Parent; t != null; t = t.Parent)
+        {
+            var view = t.GameObject.GetComponent<ScrollRect>();
+            if (view != null && view.Content != null && target.Transform.IsChildOf(view.Content.Transform)) view.ScrollToShow(rect);
+        }
     }
 
     /// <summary>Whether pointer <paramref name="pointerId"/> (0: the mouse or first touch) is over a graphic that catches the pointer this frame.</summary>
@@ -123,11 +144,28 @@ public static class UIInput
     }
 
     /// <summary>True when a click at the selectable's centre would reach it (nothing covers it there).</summary>
+    /// <summary>
+    /// True when a click at the selectable's centre would reach it (nothing covers it there), or, in a scroll view,
+    /// when it is scrolled out but the view itself is not covered: the focus scrolls it into sight.
+    /// </summary>
     public static bool IsReachable(Selectable selectable)
     {
-        var hit = Raycast(selectable.RectTransform.ScreenRect.Center);
+        if (Hits(selectable.RectTransform.ScreenRect.Center, selectable.Transform)) return true;
+        for (var t = selectable.Transform.Parent; t != null; t = t.Parent)
+        {
+            var view = t.GameObject.GetComponent<ScrollRect>();
+            if (view == null || view.Content == null || !selectable.Transform.IsChildOf(view.Content.Transform)) continue;
+            return view.IsActiveAndEnabled && Hits(view.Viewport.ScreenRect.Center, view.Transform);
+        }
+        return false;
+    }
+
+    /// <summary>Whether what a click at <paramref name="screen"/> hits lies within <paramref name="target"/>.</summary>
+    static bool Hits(Vector2 screen, Transform target)
+    {
+        var hit = Raycast(screen);
         for (var t = hit?.Transform; t != null; t = t.Parent)
-            if (t == selectable.Transform) return true;
+            if (t == target) return true;
         return false;
     }
 
@@ -166,7 +204,42 @@ public static class UIInput
         }
         FreeUnseen();
         TrackFocusVisibility();
+        KeepFocusOnTop();
         Navigate();
+    }
+
+    /// <summary>
+    /// A window opened over the focus takes it (its control nearest the top-left); when the window's focus is gone
+    /// (the window closed), the focus it took comes back.
+    /// </summary>
+    static void KeepFocusOnTop()
+    {
+        if (!NavigationEnabled) return;
+        if (selected == null)
+        {
+            while (coveredCount > 0)
+            {
+                var back = covered[--coveredCount];
+                covered[coveredCount] = null;
+                if (back == null || back.IsDestroyed || !back.ActiveInHierarchy) continue;
+                var s = back.GetComponent<Selectable>();
+                if (s != null && !s.IsNavigable()) continue;
+                SetSelected(back);
+                break;
+            }
+            return;
+        }
+        var current = selected.GetComponent<Selectable>();
+        if (current == null || !current.Interactable || current.IsNavigable()) return;
+        var top = FirstSelectable();
+        if (top == null) return;
+        if (coveredCount == covered.Length)
+        {
+            Array.Copy(covered, 1, covered, 0, covered.Length - 1);
+            coveredCount--;
+        }
+        covered[coveredCount++] = selected;
+        SetSelected(top.GameObject);
     }
 
     static void TrackFocusVisibility()
@@ -320,8 +393,13 @@ public static class UIInput
             if (next != null) SetSelected(next.GameObject);
             return;
         }
-        if (selected != null && SubmitPressed()) UIEvents.Execute(selected, null, submit);
+        // a covered control with no window control to take its place is not pressed through the window
+        if (selected == null || selected.GetComponent<Selectable>() is { } focused && !focused.IsNavigable()) return;
+        if (SubmitPressed()) UIEvents.Execute(selected, null, submit);
     }
+
+    /// <summary>Escape or B on any pad this frame: the way back out of a window or screen.</summary>
+    public static bool BackPressed() => Input.GetKeyDown(Keys.Escape) || PadDown(Buttons.B);
 
     static Vector2 NavigationDirection()
     {
@@ -365,6 +443,8 @@ public static class UIInput
             pointers[i].InUse = false;
         }
         selected = null;
+        Array.Clear(covered);
+        coveredCount = 0;
         NavigationEnabled = false;
         FocusVisible = false;
         lastMouse = Vector2.Zero;

@@ -1,6 +1,7 @@
 using Code.WeaponEditor;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
+using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
 using R3;
 
@@ -48,7 +49,7 @@ public sealed partial class Game
         var cameraWorldPos = chest + DrawingCameraOffset;
         Hub?.InitDrawing(cameraWorldPos);
         Music.Instance?.Play(MusicTrack.Editor);
-        // the keys paint, confirm and close now; on the first levels they would also start the match
+        // the keys confirm and close now and move between the editor's controls; the fighter does not hear them
         UnfocusMenu();
         inputWasActive = Input.GameObject.ActiveSelf;
         Input.GameObject.SetActive(false);
@@ -56,6 +57,7 @@ public sealed partial class Game
         if (drawing != null && !drawing.IsDestroyed)
         {
             drawing.GameObject.SetActive(true);
+            FocusEditor();
             return;
         }
         var built = DrawingTemplate.Instantiate(new Vector3(Player.RightGrabPosition, 0));
@@ -70,6 +72,21 @@ public sealed partial class Game
         matchSubs.Add(drawing.GetWeaponSubject.Take(1).Subscribe(this, static (weapon, game) => game.TakeDrawnWeapon(weapon)));
         matchSubs.Add(drawing.CloseSubject.Subscribe(this, static (_, game) => game.CloseDrawing()));
         drawing.Init(cameraWorldPos);
+        FocusEditor();
+    }
+
+    /// <summary>
+    /// The keyboard and pad start on the confirm button, or on the brush colour while there is nothing to confirm;
+    /// the arrows reach the colours, the size and the slots.
+    /// </summary>
+    void FocusEditor()
+    {
+        var ui = drawing.UI;
+        var confirm = ui?.GetButton?.Button;
+        if (confirm == null) return;
+        UIInput.NavigationEnabled = true;
+        if (confirm.Interactable || ui.ColorPick == null) UIInput.SetSelected(confirm.GameObject);
+        else UIInput.SetSelected(Array.Find(ui.ColorPick.ColorToggles, t => t != null && t.IsOn)?.GameObject ?? ui.ColorPick.PurpleToggle?.GameObject);
     }
 
     void TakeDrawnWeapon(Weapon weapon)

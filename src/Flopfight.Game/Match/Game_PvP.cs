@@ -164,7 +164,7 @@ public sealed partial class Game_PvP : GameBase
     }
 
     // keys outside both halves: R reloads the arena; Escape pauses a round in play and goes back to the levels
-    // otherwise; not while the settings panel is up, whose own Escape closes it
+    // otherwise (so does pad B); not while the settings panel is up, whose own Escape closes it
     protected override void Update()
     {
         if (SDK.IsMobile) return;
@@ -176,6 +176,6 @@ public sealed partial class Game_PvP : GameBase
             if (SDK.IsPaused) return;
         }
         if (Input.GetKeyDown(Keys.R)) Restart_PvP();
-        else if (Input.GetKeyDown(Keys.Escape) && !Statics.IsPlaying) Go1PlayerMode();
+        else if (UIInput.BackPressed() && !Statics.IsPlaying) Go1PlayerMode();
     }
 }

@@ -3,9 +3,7 @@ using Code.Data;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Input;
 using R3;
-using Input = Flopfight.Engine.Input;
 
 namespace Code.UI;
 
@@ -133,21 +131,10 @@ public sealed class SkinShop : Window
     // opening subscribes the tiles again
     protected override void OnDisable()
     {
+        base.OnDisable();
         tileSubs.Clear();
         if (focusBefore != null && !focusBefore.IsDestroyed && focusBefore.ActiveInHierarchy) UIInput.SetSelected(focusBefore);
         focusBefore = null;
-    }
-
-    protected override void Update()
-    {
-        if (Input.GetKeyDown(Keys.Escape) || PadBack()) Close();
-    }
-
-    static bool PadBack()
-    {
-        for (int pad = 0; pad < Input.MaxGamepads; pad++)
-            if (Input.GetButtonDown(pad, Microsoft.Xna.Framework.Input.Buttons.B)) return true;
-        return false;
     }
 
     // ---- choosing ----

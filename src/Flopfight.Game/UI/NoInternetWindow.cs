@@ -10,7 +10,7 @@ namespace Code.UI;
 /// Says the network is gone and waits for it: the wifi icon pulses and "CONNECTING…" counts its dots every
 /// 0.5 s; once connected it turns green, says "CONNECTED" and closes itself a second later.
 /// </summary>
-public sealed class NoInternetWindow : Component
+public sealed class NoInternetWindow : Window
 {
     public const float CheckSeconds = 0.5f, PulseSeconds = 1.5f, PulseAlpha = 0.1f;
     public const string ConnectedText = "CONNECTED";
@@ -27,7 +27,7 @@ public sealed class NoInternetWindow : Component
 
     protected override void Start() => WaitConnectionAndTryAgain();
 
-    public void Close()
+    public override void Close()
     {
         Sound.Instance?.PlayClick();
         GameObject.Destroy(GameObject);

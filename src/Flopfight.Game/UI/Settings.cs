@@ -117,9 +117,9 @@ public sealed class Settings : Component
 
     static bool LeavePressed()
     {
-        if (Input.GetKeyDown(Keys.Escape)) return true;
+        if (UIInput.BackPressed()) return true;
         for (int i = 0; i < Input.MaxGamepads; i++)
-            if (Input.GetButtonDown(i, Buttons.B) || Input.GetButtonDown(i, Buttons.Start)) return true;
+            if (Input.GetButtonDown(i, Buttons.Start)) return true;
         return false;
     }
 

@@ -104,12 +104,13 @@ public sealed class Drawing : Component
 
     void DesktopKeys()
     {
-        if (Input.GetKeyDown(Keys.Escape))
+        if (UIInput.BackPressed())
         {
             Close();
             return;
         }
-        if (Input.GetKeyDown(Keys.Enter) && !drawing && UI.CanConfirm)
+        // with a control focused Enter presses it (the confirm button is where the focus starts)
+        if (Input.GetKeyDown(Keys.Enter) && UIInput.Selected == null && !drawing && UI.CanConfirm)
         {
             CreateWeapon();
             return;

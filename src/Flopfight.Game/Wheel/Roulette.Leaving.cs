@@ -1,4 +1,5 @@
 using Flopfight.Engine;
+using Flopfight.Engine.UI;
 using Microsoft.Xna.Framework.Input;
 
 namespace Code;
@@ -8,11 +9,13 @@ public sealed partial class Roulette
 {
     void ReadKeys()
     {
-        if (Input.GetKeyDown(Keys.Escape) || Input.GetButtonDown(0, Buttons.B))
+        if (UIInput.BackPressed())
         {
             BackToGame();
             return;
         }
+        // a focused control takes the press itself; without one (a spin hides the buttons) the press spins or collects
+        if (UIInput.Selected != null) return;
         if (!(Input.GetKeyDown(Keys.Space) || Input.GetKeyDown(Keys.Enter) || Input.GetButtonDown(0, Buttons.A))) return;
         if (UI.FinishPopup.IsOpen) Collect();
         else UI.SpinButton.OnSubmit();

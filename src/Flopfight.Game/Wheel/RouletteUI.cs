@@ -41,6 +41,10 @@ public sealed class RouletteUI : Component
         ShowCoins(save.Skulls);
         DailyCoins?.Init(save);
         CheckTimer();
+        // the arrows and the d-pad reach the spins, the daily coins and the way back; Enter, Space or A press
+        UIInput.NavigationEnabled = true;
+        UIInput.SetSelected(SpinButton.Interactable ? SpinButton.GameObject
+            : RewardSpinButton != null && RewardSpinButton.ActiveSelf ? RewardSpinButton : CloseButton);
     }
 
     /// <summary>The free spin can be taken now.</summary>
