@@ -40,7 +40,7 @@ fi
 
 # The longest runs go first, so the last ones to start are short. A class that runs long on its own is a job of
 # its own (Folder.Class), left out of its folder's job.
-alone=(Flow.CrashSafetyTests Match.MatchWindowTests PvP.PvPWindowTests Tutorials.TutorialWindowTests)
+alone=(Flow.CrashSafetyTests Match.MatchWindowTests Match.KeyboardWalkTests PvP.PvPWindowTests Tutorials.TutorialWindowTests)
 slow=(Host Match Flow Screens Tutorials Controls PvP Shops Weaponry WeaponEditor Levels Fighters Wheel Ads Effects)
 folders=("${alone[@]}")
 for f in "${slow[@]}"; do [ -d "tests/Flopfight.Tests/$f" ] && folders+=("$f"); done

@@ -37,6 +37,7 @@ public static class Program
                 Console.Error.WriteLine($"--replay {e.Message}");
                 return 2;
             }
+            if (replay.Caveat != null) Console.Error.WriteLine(replay.Caveat);
         }
         // a window paints the art on workers while it opens; a headless run paints only what it reads
         if (!options.Headless) ArtPainter.Ahead = true;

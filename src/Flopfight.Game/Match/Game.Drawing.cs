@@ -107,6 +107,9 @@ public sealed partial class Game
         LeaveDrawing();
         drawing.GameObject.SetActive(false);
         FocusMenu();
+        // the keyboard comes back to the button that opened the editor
+        var draw = Hub?.MenuButtons?.DrawButton;
+        if (UIInput.NavigationEnabled && draw != null && draw.GameObject.ActiveInHierarchy) UIInput.SetSelected(draw.GameObject);
     }
 
     void LeaveDrawing()

@@ -140,8 +140,8 @@ internal sealed class FlopfightGame : Game
         SceneManager.SceneUnloading += OnSceneUnloading;
         if (setupScene != null) setupScene();
         else LoadFirstScene();
-        // the game's own matches are kept; a check scene's or a playback's are not
-        if (setupScene == null && Replay == null) recorder = new ReplayRecorder(Application.PersistentDataPath);
+        // the matches played in a window are kept (a test's too, to be played back); a playback's are not
+        if (Replay == null) recorder = new ReplayRecorder(Application.PersistentDataPath);
         input.Live = Replay == null;
     }
 

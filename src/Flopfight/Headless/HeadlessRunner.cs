@@ -82,8 +82,12 @@ public static class HeadlessRunner
         var report = HeadlessReport.Capture();
         Console.WriteLine(replay.Outcome(report));
         Application.NotifyQuitting();
-        return WriteReport(report, options);
+        int written = WriteReport(report, options);
+        return written != 0 || quit || signals.Requested || replay.PlayedAsRecorded(report) ? written : ExitNotAsRecorded;
     }
+
+    /// <summary>The exit code of a playback that did not end as its recording did.</summary>
+    public const int ExitNotAsRecorded = 4;
 
     static int WriteReport(System.Text.Json.Nodes.JsonObject report, LaunchOptions options)
     {

@@ -19,6 +19,8 @@ public sealed class Replay
     public const int MaxFileBytes = 64 << 20;
 
     public string Version { get; init; }
+    /// <summary>The <see cref="BuildFingerprint"/> of the game that recorded it; null in replays kept before it was.</summary>
+    public string Build { get; init; }
     public int Scene { get; init; }
     public string SceneName { get; set; }
     public int Seed { get; init; }
@@ -52,6 +54,7 @@ public sealed class Replay
             w.WriteStartObject();
             w.WriteString("format", Format);
             w.WriteString("version", Version);
+            w.WriteString("build", Build);
             w.WriteNumber("scene", Scene);
             w.WriteString("sceneName", SceneName);
             w.WriteNumber("seed", Seed);
@@ -107,6 +110,9 @@ public sealed class Replay
             string version = Text(root, "version", path);
             if (version != Application.Version)
                 throw new FormatException($"{path}: recorded by Flopfight {version}; this is {Application.Version}, which cannot play it back the same");
+            string build = root.TryGetProperty("build", out var b) && b.ValueKind == JsonValueKind.String ? b.GetString() : null;
+            if (build != null && build != BuildFingerprint.Current)
+                throw new FormatException($"{path}: recorded by another build of Flopfight {version} (build {build}; this is {BuildFingerprint.Current}), whose code or content differ: it cannot be played back the same");
             try
             {
                 var clock = root.GetProperty("clock");
@@ -116,6 +122,7 @@ public sealed class Replay
                 var replay = new Replay
                 {
                     Version = version,
+                    Build = build,
                     Scene = root.GetProperty("scene").GetInt32(),
                     SceneName = root.TryGetProperty("sceneName", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString() : null,
                     Seed = root.GetProperty("seed").GetInt32(),

@@ -66,13 +66,21 @@ public sealed class ReplayPlayer
         return delta;
     }
 
+    /// <summary>The playback ended in the very state the recording did: the same report, fighters, clocks and bodies.</summary>
+    public bool PlayedAsRecorded(JsonObject now) => replay.Report != null && JsonNode.DeepEquals(replay.Report, now);
+
     /// <summary>How the playback ended against how the recording did, one line for the player.</summary>
     public string Outcome(JsonObject now)
     {
-        string Result(JsonObject report) => report?["match"]?["result"]?.GetValue<string>() ?? "no level result";
-        string recorded = Result(replay.Report), played = Result(now);
-        return recorded == played
-            ? $"replay of {replay.SceneName}: {played}, as recorded"
-            : $"replay of {replay.SceneName}: {played}, but the recording ended {recorded}";
+        static string Result(JsonObject report) => report?["match"]?["result"]?.GetValue<string>() ?? "no level result";
+        string played = Result(now);
+        if (PlayedAsRecorded(now)) return $"replay of {replay.SceneName}: {played}, as recorded";
+        if (replay.Report == null) return $"replay of {replay.SceneName}: {played} (the recording kept no end to compare with)";
+        return $"replay of {replay.SceneName}: {played}, but it did not play back as recorded (the recording ended {Result(replay.Report)}, and its fighters, clocks or bodies differ)";
     }
+
+    /// <summary>A line for a replay that cannot be checked against its build (kept before replays carried it), or null.</summary>
+    public string Caveat => replay.Build == null
+        ? $"replay of {replay.SceneName}: kept before replays carried their build, so it may not play back the same; played anyway"
+        : null;
 }

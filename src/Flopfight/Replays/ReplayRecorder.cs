@@ -64,6 +64,7 @@ public sealed class ReplayRecorder : IDisposable
         current = new Replay
         {
             Version = Application.Version,
+            Build = BuildFingerprint.Current,
             Scene = scene,
             Seed = seed,
             Draws = draws,

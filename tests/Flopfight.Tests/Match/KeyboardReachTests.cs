@@ -104,7 +104,8 @@ public class KeyboardReachTests : MatchTest
     public void Escape_or_pad_B_closes_the_window_and_gives_the_menu_its_focus_back(Screen screen, bool pad)
     {
         Open(screen);
-        var menuFocus = Hub.MenuButtons.PlayButton;
+        // what had the focus before (the editor hands it to the button that opens it)
+        var menuFocus = screen == Screen.WeaponEditor ? Hub.MenuButtons.DrawButton.GameObject : Hub.MenuButtons.PlayButton;
         if (pad)
         {
             Input.FeedGamepad(0, new GamepadState { Connected = true, Buttons = Buttons.B });

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Flopfight.Engine.UI;
 using Flopfight.Tests.Flow;
 using Flopfight.Tests.Support;
@@ -11,8 +12,9 @@ namespace Flopfight.Tests.Match;
 /// <summary>
 /// From a fresh save, in the real window under Xvfb (keys and clicks sent by xdotool): level 1 won with the keyboard
 /// and its finish screen with the stars, level 2 after a tap of Enter, paused and resumed with Escape taps, lost,
-/// retried with the lose screen's button, lost and retried with a tap of R, lost again and skipped with its ad button through the simulated rewarded ad to level 3; then the saved coins. One
-/// window run (see <see cref="MatchWindowProgram"/>); the pictures are left in screenshots/.
+/// retried with the lose screen's button, lost and retried with a tap of R, lost again and skipped with its ad button through the simulated rewarded ad to level 3; then the saved coins,
+/// and the replay the window kept of level 1 played back headless to the same end. One window run (see
+/// <see cref="MatchWindowProgram"/>); the pictures are left in screenshots/.
 /// </summary>
 [Trait("Run", "Process")]
 public sealed class MatchWindowTests : IDisposable
@@ -94,6 +96,16 @@ public sealed class MatchWindowTests : IDisposable
         Assert.Equal(Probe("endCoins"), saved.GetProperty("Skulls").GetInt32().ToString(CultureInfo.InvariantCulture));
         Assert.Equal(3, saved.GetProperty("Level").GetInt32());
         Assert.Equal(3, saved.GetProperty("UserLevel").GetInt32());
+
+        // the won level 1, kept as a replay by the window, played back headless ends exactly as it was recorded
+        static JsonObject Kept(string file) => JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        string replay = Assert.Single(Directory.GetFiles(Path.Combine(dir, "data", "replays"), "*-Level1*.json"),
+            f => Kept(f)["report"]?["match"]?["result"]?.GetValue<string>() == "win");
+        string played = Path.Combine(dir, "played.json");
+        var (code, output, errors) = ChildProcess.Run(ChildProcess.Game("--headless", "--replay", replay, "--report", played), 120_000);
+        Assert.True(code == 0, output + errors);
+        Assert.Contains("replay of Level1: win, as recorded", output);
+        Assert.Equal(Kept(replay)["report"]!.ToJsonString(), Kept(played).ToJsonString());
     }
 
     /// <summary>A picture of the run, kept in screenshots/ under <paramref name="keptAs"/>.</summary>

@@ -46,6 +46,26 @@ public class ReplayRunTests : FlowTest
         Assert.Equal(first.ToJsonString(), JsonNode.Parse(File.ReadAllText(played))!.ToJsonString());
         // playing back keeps nothing: its data folder is its own
         Assert.Single(Directory.GetFiles(Path.Combine(GameData, "replays")));
+
+        // a replay kept before replays carried their build still plays, and says it could not be checked
+        var kept = JsonNode.Parse(File.ReadAllText(replay))!.AsObject();
+        Assert.Matches("^[0-9a-f]{16}$", kept["build"]!.GetValue<string>());
+        kept.Remove("build");
+        string old = Path.Combine(DataDir, "old-replay.json");
+        File.WriteAllText(old, kept.ToJsonString());
+        var oldBack = Game("--headless", "--replay", old);
+        Assert.True(oldBack.Code == 0, oldBack.Err);
+        Assert.Contains("kept before replays carried their build", oldBack.Err);
+        Assert.Contains("replay of Level1: win, as recorded", oldBack.Out);
+
+        // one that no longer plays as it was recorded (its input cut short) says so and exits with its own code
+        var events = kept["events"]!.AsArray();
+        while (events.Count > 4) events.RemoveAt(events.Count - 1);
+        string cut = Path.Combine(DataDir, "cut-replay.json");
+        File.WriteAllText(cut, kept.ToJsonString());
+        var cutBack = Game("--headless", "--replay", cut);
+        Assert.Equal(4, cutBack.Code);
+        Assert.Contains("did not play back as recorded", cutBack.Out);
     }
 
     [Theory]
@@ -53,6 +73,7 @@ public class ReplayRunTests : FlowTest
     [InlineData("{\"format\":\"something else\"}", "not a Flopfight replay")]
     [InlineData("{\"format\":\"flopfight-replay\",\"version\":\"0.1.0\"}", "recorded by Flopfight 0.1.0")]
     [InlineData("{\"format\":\"flopfight-replay\",\"version\":\"1.0.0\",\"scene\":1}", "damaged replay")]
+    [InlineData("{\"format\":\"flopfight-replay\",\"version\":\"1.0.0\",\"build\":\"0123456789abcdef\",\"scene\":1}", "recorded by another build")]
     public void A_replay_that_cannot_be_played_is_refused_with_a_clear_message(string text, string message)
     {
         string path = Path.Combine(DataDir, "bad-replay.json");

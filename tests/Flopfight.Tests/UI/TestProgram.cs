@@ -21,6 +21,7 @@ public static class TestProgram
         if (args.Length == 3 && Screens.ScreensProgram.Handles(args[0])) return Screens.ScreensProgram.Run(args[0], args[1], args[2]);
         if (args.Length == 3 && Shops.ShopsProgram.Handles(args[0])) return Shops.ShopsProgram.Run(args[0], args[1], args[2]);
         if (args.Length == 2 && args[0] == Match.MatchWindowProgram.Mode) return Match.MatchWindowProgram.Run(args[1]);
+        if (args.Length == 2 && args[0] == Match.KeyboardWalkProgram.Mode) return Match.KeyboardWalkProgram.Run(args[1]);
         if (args.Length == 2 && args[0] == Flopfight.Tests.WeaponEditor.EditorWindowProgram.Mode) return Flopfight.Tests.WeaponEditor.EditorWindowProgram.Run(args[1]);
         if (args.Length == 3 && args[0] == Wheel.WheelWindowProgram.Mode) return Wheel.WheelWindowProgram.Run(args[1], args[2]);
         if (args.Length == 2 && args[0] == PvP.PvPWindowProgram.Mode) return PvP.PvPWindowProgram.Run(args[1]);
@@ -28,7 +29,7 @@ public static class TestProgram
         if (args.Length == 3 && args[0] == Sound.MusicRecordingProgram.Mode) return Sound.MusicRecordingProgram.Run(int.Parse(args[1]), args[2]);
         if (args.Length is 3 or 4 && args[0] == Tutorials.TutorialWindowProgram.Mode)
             return Tutorials.TutorialWindowProgram.Run(int.Parse(args[1]), args[2], args.Length == 4 && args[3] == "touch");
-        Console.Error.WriteLine($"usage: Flopfight.Tests.dll ui-screenshot FILE | {Ads.AdScreenShowcase.Mode} FILE | {Effects.EffectsShowcase.Mode} FILE | {Flow.SaveStress.Mode} DIR | {Screens.ScreensProgram.MenuMode}|{Screens.ScreensProgram.FinishMode} FILE DATA | {Shops.ShopsProgram.SkinsMode}|{Shops.ShopsProgram.WeaponsMode} FILE DATA | {Match.MatchWindowProgram.Mode} DIR | {Wheel.WheelWindowProgram.Mode} FILE DATA | {PvP.PvPWindowProgram.Mode} DIR | {Settings.SettingsProgram.Mode} FILE DATA | {Tutorials.TutorialWindowProgram.Mode} LEVEL FILE [touch] | {Sound.MusicRecordingProgram.Mode} SCENE DATA");
+        Console.Error.WriteLine($"usage: Flopfight.Tests.dll ui-screenshot FILE | {Ads.AdScreenShowcase.Mode} FILE | {Effects.EffectsShowcase.Mode} FILE | {Flow.SaveStress.Mode} DIR | {Screens.ScreensProgram.MenuMode}|{Screens.ScreensProgram.FinishMode} FILE DATA | {Shops.ShopsProgram.SkinsMode}|{Shops.ShopsProgram.WeaponsMode} FILE DATA | {Match.MatchWindowProgram.Mode} DIR | {Match.KeyboardWalkProgram.Mode} DIR | {Wheel.WheelWindowProgram.Mode} FILE DATA | {PvP.PvPWindowProgram.Mode} DIR | {Settings.SettingsProgram.Mode} FILE DATA | {Tutorials.TutorialWindowProgram.Mode} LEVEL FILE [touch] | {Sound.MusicRecordingProgram.Mode} SCENE DATA");
         return 2;
     }
 }

@@ -6,8 +6,8 @@ using Xunit;
 
 namespace Flopfight.Tests.Controls;
 
-/// <summary>A placeholder level is playable: its player's stickman is bound to the keyboard, or to the touch controls with --touch.</summary>
-public class PlaceholderLevelControlsTests : FlowTest
+/// <summary>Level 1 is playable: its player's stickman is bound to the keyboard, or to the touch controls with --touch.</summary>
+public class LevelOneControlsTests : FlowTest
 {
     static Stickman LoadLevel()
     {
