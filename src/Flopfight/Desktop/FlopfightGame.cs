@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Flopfight.Content;
 using Flopfight.Content.UI;
 using Flopfight.Engine;
+using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Storage;
 using Flopfight.Replays;
@@ -47,6 +48,8 @@ internal sealed class FlopfightGame : Game
     bool resizing, screenshotWanted, sceneJustBuilt;
     string lastDrawError;
     HostNotice notice;
+    DebugPanel debugPanel;
+    double lastFrameAt = -1, lastDrawSeconds;
     // a quit signal closes the window as its close button does, so the quit save runs
     readonly QuitSignals signals = new();
     bool signalQuit;
@@ -136,6 +139,8 @@ internal sealed class FlopfightGame : Game
         spriteBatch = new SpriteBatch(GraphicsDevice);
         ui = new UIRenderer(GraphicsDevice, textures);
         notice = HostNotice.Create();
+        debugPanel = DebugPanel.Create();
+        WorldOverlays.Add(PhysicsOverlay.Shared);
         SceneManager.SceneLoaded += OnSceneLoaded;
         SceneManager.SceneUnloading += OnSceneUnloading;
         if (setupScene != null) setupScene();
@@ -187,7 +192,12 @@ internal sealed class FlopfightGame : Game
         if (Replay != null) delta = Replay.NextFrame();
         else input.Feed(Screen.Height);
         recorder?.BeforeFrame(delta);
+        long stepsBefore = Time.FixedStepCount;
+        double updateStart = clock.Elapsed.TotalSeconds;
         EngineLoop.RunFrame(delta);
+        double now = clock.Elapsed.TotalSeconds;
+        if (lastFrameAt >= 0) debugPanel.Record(updateStart - lastFrameAt, now - updateStart, (int)(Time.FixedStepCount - stepsBefore), lastDrawSeconds);
+        lastFrameAt = updateStart;
         audio?.ReleaseFinished();
         base.Update(gameTime);
     }
@@ -200,6 +210,7 @@ internal sealed class FlopfightGame : Game
         var pp = GraphicsDevice.PresentationParameters;
         using var picture = shooting ? new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight) : null;
         if (shooting) GraphicsDevice.SetRenderTarget(picture);
+        double drawStart = clock.Elapsed.TotalSeconds;
         DrawPicture();
         // art a frame shows for the first time is painted all at once, side by side, and the frame drawn again
         if (textures.TakeUnpainted(unpainted))
@@ -210,6 +221,7 @@ internal sealed class FlopfightGame : Game
             textures.TakeUnpainted(unpainted);
             unpainted.Clear();
         }
+        lastDrawSeconds = clock.Elapsed.TotalSeconds - drawStart;
         if (shooting) GraphicsDevice.SetRenderTarget(null);
         textures.EndFrame();
         framesDrawn++;
