@@ -49,7 +49,7 @@ internal sealed class FlopfightGame : Game
     string lastDrawError;
     HostNotice notice;
     DebugPanel debugPanel;
-    double lastFrameAt = -1, lastDrawSeconds;
+    double lastFrameAt = -1, lastDrawSeconds, workStart;
     // a quit signal closes the window as its close button does, so the quit save runs
     readonly QuitSignals signals = new();
     bool signalQuit;
@@ -188,6 +188,7 @@ internal sealed class FlopfightGame : Game
         if (framesDrawn == 0 || sceneJustBuilt) delta = MathF.Min(delta, 1f / FrameRate());
         sceneJustBuilt = false;
         if (!Recording) WaitForFrameTime();
+        workStart = clock.Elapsed.TotalSeconds;
         frameTimes?.Frame(clock.Elapsed.TotalSeconds);
         if (Replay != null) delta = Replay.NextFrame();
         else input.Feed(Screen.Height);
@@ -407,6 +408,7 @@ internal sealed class FlopfightGame : Game
     {
         base.EndDraw();
         if (framesDrawn == 1) frameTimes?.FirstFrameShown();
+        frameTimes?.Worked(clock.Elapsed.TotalSeconds - workStart);
     }
 
     protected override void UnloadContent()
