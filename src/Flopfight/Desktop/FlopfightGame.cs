@@ -139,8 +139,12 @@ internal sealed class FlopfightGame : Game
         spriteBatch = new SpriteBatch(GraphicsDevice);
         ui = new UIRenderer(GraphicsDevice, textures);
         notice = HostNotice.Create();
-        debugPanel = DebugPanel.Create();
-        WorldOverlays.Add(PhysicsOverlay.Shared);
+        // the game's physics view (F3); a check scene draws only its own overlays
+        if (setupScene == null)
+        {
+            debugPanel = DebugPanel.Create();
+            WorldOverlays.Add(PhysicsOverlay.Shared);
+        }
         SceneManager.SceneLoaded += OnSceneLoaded;
         SceneManager.SceneUnloading += OnSceneUnloading;
         if (setupScene != null) setupScene();
@@ -197,7 +201,7 @@ internal sealed class FlopfightGame : Game
         double updateStart = clock.Elapsed.TotalSeconds;
         EngineLoop.RunFrame(delta);
         double now = clock.Elapsed.TotalSeconds;
-        if (lastFrameAt >= 0) debugPanel.Record(updateStart - lastFrameAt, now - updateStart, (int)(Time.FixedStepCount - stepsBefore), lastDrawSeconds);
+        if (lastFrameAt >= 0) debugPanel?.Record(updateStart - lastFrameAt, now - updateStart, (int)(Time.FixedStepCount - stepsBefore), lastDrawSeconds);
         lastFrameAt = updateStart;
         audio?.ReleaseFinished();
         base.Update(gameTime);
