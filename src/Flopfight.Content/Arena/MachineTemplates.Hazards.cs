@@ -1,4 +1,5 @@
 using Code.Env;
+using Code.Misc;
 using Flopfight.Content.Weaponry;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
@@ -38,6 +39,8 @@ public static partial class MachineTemplates
         var hurt = go.AddComponent<EnvWeapon>();
         hurt.Rigidbody = body;
         hurt.Damage = SpikesDamage;
+        // a helmet landing on the points strikes sparks now and then
+        go.AddComponent<Sparks>();
         return go;
     });
 

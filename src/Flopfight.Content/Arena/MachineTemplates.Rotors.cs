@@ -1,4 +1,5 @@
 using Code.Env;
+using Code.Misc;
 using Flopfight.Content.Weaponry;
 using Flopfight.Engine;
 using Flopfight.Engine.Physics;
@@ -50,6 +51,8 @@ public static partial class MachineTemplates
         var hurt = go.AddComponent<EnvWeapon>();
         hurt.Rigidbody = body;
         hurt.Damage = RotorDamage;
+        // blunt steel on a helmet: now and then a spark and a clink (the blades spark on armour by themselves)
+        go.AddComponent<Sparks>();
         return go;
     });
 

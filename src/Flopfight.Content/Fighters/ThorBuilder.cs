@@ -30,6 +30,8 @@ internal static class ThorBuilder
         // the ground, and the other side's fighters standing on it; never its own body or the sandbox icons
         power.Layers = ~Layers.Mask(root.Layer) & ~Layers.Mask(Layers.SandboxTools);
         power.Sounds = PowerClips.Thunder;
+        // a struck foe jerks about for 1.5 s (45 pushes of 2 on every segment)
+        power.Shock = root.AddComponent<Shock>();
         return root;
     }
 

@@ -16,8 +16,13 @@ public sealed class Shock : Component
     Rigidbody2D[] rigidbodies = [];
     Routine shake;
 
+    /// <summary>The stickman shaken last.</summary>
+    public Stickman Shaken { get; private set; }
+    public bool IsShaking => shake != null && !shake.IsDone;
+
     public void StartShake(Stickman stickman)
     {
+        Shaken = stickman;
         var parts = stickman.BodyParts;
         rigidbodies = new Rigidbody2D[parts.Length];
         for (int i = 0; i < parts.Length; i++) rigidbodies[i] = parts[i].Rigidbody;

@@ -11,7 +11,8 @@ public sealed class Sparks : Component
 
     protected override void OnCollisionEnter2D(Collision2D collision)
     {
-        if (Rand.Value >= Chance || !collision.GameObject.CompareTag("Armor") || collision.ContactCount == 0) return;
+        // the dice only for armour: a level's other knocks keep the random sequence they had
+        if (!collision.GameObject.CompareTag("Armor") || collision.ContactCount == 0 || Rand.Value >= Chance) return;
         SparksPool.Instance?.Play(collision.GetContact(0).Point);
         Sound.Instance?.MetalHit(Volume);
     }

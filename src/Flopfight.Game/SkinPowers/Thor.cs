@@ -10,8 +10,8 @@ namespace Code.SkinPowers;
 /// <summary>
 /// Lightning on the ground ahead: once the match plays, every <see cref="BurstGap"/> seconds while the stickman
 /// lives, three strikes land at random points from just behind to well ahead of its torso, each on whatever the
-/// ray straight down finds first. The first Thor of the process starts 2 s into its match, a later one 5 s.
-/// Runs by itself, for the player's skin and a bot's alike.
+/// ray straight down finds first; the fighter of the other side nearest a strike, within its blast, is jolted by
+/// <see cref="Shock"/>. The first Thor of the process starts 2 s into its match, a later one 5 s. Runs by itself, for the player's skin and a bot's alike.
 /// </summary>
 public class Thor : Component
 {
@@ -30,6 +30,13 @@ public class Thor : Component
     public int Layers = Physics2D.AllLayers;
     /// <summary>One per strike of a burst.</summary>
     public AudioClip[] Sounds = [];
+    /// <summary>Jolts the fighter of the other side nearest a strike, within <see cref="ShockRadius"/> of it; none, no jolt.</summary>
+    public Shock Shock;
+
+    /// <summary>A strike's reach for its jolt: the lightning blast's own size.</summary>
+    public const float ShockRadius = Explosion.LightningSize;
+    const int MaxNear = 16;
+    readonly Collider2D[] near = new Collider2D[MaxNear];
 
     Transform man;
     float direction;
@@ -87,8 +94,32 @@ public class Thor : Component
         var blast = strike.GetComponent<Explosion>();
         blast?.ExplodeLightning();
         if (k < Sounds.Length) Sound.Instance?.Play(Sounds[k]);
+        JoltNearest(hit.Point);
         // on the strike itself, so it goes even if this stickman goes first
         (blast != null ? blast : (Component)this).StartRoutine(BurnOut(strike));
+    }
+
+    void JoltNearest(Vector2 at)
+    {
+        if (Shock == null) return;
+        int count = Physics2D.OverlapCircle(at, ShockRadius, near, Layers & Code.Layers.FighterMask);
+        Stickman victim = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < count; i++)
+        {
+            var collider = near[i];
+            near[i] = null;
+            if (collider == null || collider.IsDestroyed || collider.GetComponent<BodyPart>() == null) continue;
+            var owner = collider.GetComponentInParent<Stickman>();
+            if (owner == null || owner == Man || owner.IsDead) continue;
+            float d = Vector2.DistanceSquared(collider.Transform.Position2, at);
+            if (d < best)
+            {
+                best = d;
+                victim = owner;
+            }
+        }
+        if (victim != null) Shock.StartShake(victim);
     }
 
     static IEnumerator<object> BurnOut(GameObject strike)

@@ -91,4 +91,23 @@ public class RotorTests : ArenaTest
         Assert.True(man.PhysicsPosition.X < rotor.Transform.Position.X, "the stickman walked through the rotor");
         Assert.True(rotor.IsRunning);
     }
+
+    [Theory]
+    // a rotor at head height sweeping a stickman's head for 4 s: one strike in five on a helmet sparks
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_rotor_sparks_now_and_then_on_a_helmet_and_never_on_a_bare_head(bool helmet)
+    {
+        Flopfight.Engine.Rand.Seed(2);
+        var sparks = SparksPool();
+        Floor();
+        var man = Spawn(-1.2f);
+        man.Kinematic();
+        if (helmet) Flopfight.Content.Fighters.HelmetBuilder.Put(man);
+        Rotor(300, new Vector2(0, man.Head.Transform.Position.Y));
+        int shown = 0;
+        Seconds(4, () => shown += Showing(sparks._Pool) > 0 ? 1 : 0);
+        if (helmet) Assert.True(shown > 0, "no spark on the helmet");
+        else Assert.Equal(0, shown);
+    }
 }

@@ -143,6 +143,30 @@ public class ThorTests : SkinTest
     }
 
     [Fact]
+    public void A_foe_a_strike_lands_by_is_jolted_and_a_friend_never()
+    {
+        BodyFloor();
+        var man = Thor();
+        var shock = man.GetComponent<Shock>();
+        var foe = Standing(1.5f, StickmanSide.Red);
+        var friend = Standing(2.5f, StickmanSide.Green);
+        Statics.IsPlaying = true;
+        int shaking = 0;
+        Seconds(2 + 6 * 3 + 1, () =>
+        {
+            Look();
+            if (shock.IsShaking)
+            {
+                shaking++;
+                Assert.Same(foe, shock.Shaken);
+            }
+        });
+        // struck, the foe shakes for 1.5 s and more (a burst's later strikes start it again)
+        Assert.True(shaking * 0.02f >= 1.5f, $"shaken {shaking * 0.02f:0.00} s");
+        Assert.NotSame(friend, shock.Shaken);
+    }
+
+    [Fact]
     public void A_dead_Thor_calls_no_more_lightning()
     {
         BodyFloor();
