@@ -67,25 +67,7 @@ internal static class FirepuffBuilder
         glow.Sprite = StickmanSprites.Disc(BallRadius);
         glow.Color = Ball;
         glow.SortingOrder = BallOrder;
-        var p = new GameObject("Flames", go.Transform).AddComponent<ParticleSystem>();
-        p.SimulationSpace = ParticleSimulationSpace.World;
-        p.MaxParticles = 60;
-        p.EmissionRate = 80;
-        p.Shape = ParticleShape.Circle;
-        p.ShapeRadius = BallRadius * 0.8f;
-        p.StartLifetime = new FloatRange(0.2f, 0.4f);
-        p.StartSpeed = new FloatRange(0.1f, 0.5f);
-        p.StartSize = new FloatRange(0.15f, 0.3f);
-        p.StartRotation = new FloatRange(0, 360);
-        p.GravityModifier = -0.1f;
-        p.StartColor = new ColorRange(new Color(255, 240, 170), new Color(255, 180, 80));
-        p.ColorOverLifetime = new Gradient(
-            (0, Color.White),
-            (0.4f, new Color(1f, 0.5f, 0.1f, 0.9f)),
-            (1, new Color(0.4f, 0.1f, 0.05f, 0f)));
-        p.SizeOverLifetime = new FloatCurve((0, 1f), (1, 0.3f));
-        p.Sprite = EffectSprites.Puff;
-        p.SortingOrder = BallOrder - 1;
+        Flames.Make("Flames", go.Transform, BallRadius * 0.8f, 60, 80, new FloatRange(0.15f, 0.3f), BallOrder - 1);
         var ball = go.AddComponent<Fireball>();
         ball.Collider = circle;
         ball.Speed = BallSpeed;

@@ -203,27 +203,9 @@ internal static class StickmanBuilder
     /// <summary>Flames licking up off the fist, in the world so a punch trails them; still until the fist catches fire.</summary>
     static ParticleSystem FistFlames(Transform forearm, float forearmLength)
     {
-        var p = new GameObject("FistFire", forearm).AddComponent<ParticleSystem>();
+        var p = Flames.Make("FistFire", forearm, LimbWidth / 2, 30, 45, new FloatRange(0.12f, 0.22f), ExplosionEffect.FireOrder);
         p.Transform.LocalPosition = new Vector3(0, -forearmLength, 0);
         p.PlayOnAwake = false;
-        p.SimulationSpace = ParticleSimulationSpace.World;
-        p.MaxParticles = 30;
-        p.EmissionRate = 45;
-        p.Shape = ParticleShape.Circle;
-        p.ShapeRadius = LimbWidth / 2;
-        p.StartLifetime = new FloatRange(0.2f, 0.4f);
-        p.StartSpeed = new FloatRange(0.2f, 0.6f);
-        p.StartSize = new FloatRange(0.12f, 0.22f);
-        p.StartRotation = new FloatRange(0, 360);
-        p.GravityModifier = -0.15f;
-        p.StartColor = new ColorRange(new Color(255, 240, 170), new Color(255, 190, 80));
-        p.ColorOverLifetime = new Gradient(
-            (0, Color.White),
-            (0.4f, new Color(1f, 0.5f, 0.1f, 0.9f)),
-            (1, new Color(0.3f, 0.1f, 0.05f, 0f)));
-        p.SizeOverLifetime = new FloatCurve((0, 1f), (1, 0.3f));
-        p.Sprite = EffectSprites.Puff;
-        p.SortingOrder = ExplosionEffect.FireOrder;
         return p;
     }
 
