@@ -1,8 +1,8 @@
 using Code;
-using Code.Data;
 using Code.UI;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
+using Flopfight.Engine.Routines;
 using Flopfight.Engine.UI;
 using Flopfight.Tests.Match;
 using Flopfight.Ui;
@@ -38,18 +38,11 @@ public class LayoutTests : MatchTest
 
     public static readonly (int W, int H)[] Sizes = [(800, 600), (1280, 720), (1920, 1080), (2560, 1080), (3840, 2160)];
 
-    public static readonly string[] ScreenNames =
-    [
-        "menu", "menu-first-levels", "play", "finish-win", "finish-lose", "finish-first-levels", "settings", "skin-shop",
-        "rate-us", "weapon-tutor", "no-internet", "error", "loading-ads", "editor", "touch", "arena", "arena-result",
-        "sandbox", "wheel", "wheel-after-spin", "wheel-result",
-    ];
-
     public static TheoryData<string, string, int, int> Cases()
     {
         var data = new TheoryData<string, string, int, int>();
         foreach (var language in new[] { Lang.Chinese, Lang.English })
-            foreach (var name in ScreenNames)
+            foreach (var name in ScreenWalk.Names)
                 foreach (var (w, h) in Sizes)
                     data.Add(language, name, w, h);
         return data;
@@ -63,7 +56,7 @@ public class LayoutTests : MatchTest
         Screen.Height = height;
         Lang.Set(language);
         Open(screen);
-        var problems = LayoutAudit.Problems(Obstacles(beforePlay: screen is "menu" or "menu-first-levels"));
+        var problems = LayoutAudit.Problems(Obstacles(beforePlay: ScreenWalk.IsBeforePlay(screen)));
         Assert.True(problems.Count == 0, $"{screen} in {language} at {width}×{height}:\n" + string.Join("\n", problems));
     }
 
@@ -92,108 +85,23 @@ public class LayoutTests : MatchTest
 
     static void Open(string screen)
     {
-        switch (screen)
+        RegisterScenes();
+        Drive(ScreenWalk.Open(screen));
+    }
+
+    /// <summary>Runs the walk's steps on the engine clocks: a frame, game seconds, real seconds.</summary>
+    static void Drive(IEnumerator<object> steps)
+    {
+        while (steps.MoveNext())
         {
-            case "menu":
-                LoadLevel(8, coins: 12345);
-                break;
-            case "menu-first-levels":
-                LoadLevel(3);
-                break;
-            case "play":
-                LoadLevel(8, coins: 12345);
-                Controls.Play.Press();
-                RunSeconds(1);
-                break;
-            case "finish-win" or "finish-lose" or "finish-first-levels":
-                int level = screen == "finish-first-levels" ? 3 : 8;
-                LoadLevel(level, coins: 12345);
-                Hub.PlayMode();
-                bool win = screen != "finish-lose";
-                Hub.ShowFinishMessage(win);
-                Hub.ShowFinishPopup(new LevelResult
-                {
-                    Level = level,
-                    IsSuccess = win,
-                    Stars = 2,
-                    HealthRatio = 0.5f,
-                    SkinOffer = level >= UIAggregator.SkinShopLevel ? Catalogs.Skins.Item(6) : null,
-                });
-                RunRealSeconds(3);
-                break;
-            case "settings":
-                LoadLevel(8);
-                Hub.ShowSettings(isPlayMode: false);
-                RunRealSeconds(1);
-                break;
-            case "skin-shop":
-                LoadLevel(8, coins: 12345);
-                Controls.Skins.Press();
-                RunRealSeconds(1);
-                break;
-            case "rate-us":
-                LoadLevel(8);
-                Hub.ShowRateUs(null);
-                RunRealSeconds(1);
-                break;
-            case "weapon-tutor":
-                LoadLevel(8);
-                Hub.ShowWeaponBuyingTutor();
-                RunRealSeconds(1);
-                break;
-            case "no-internet":
-                LoadLevel(8);
-                UICommon.NoInternetWindow();
-                RunRealSeconds(1.2);
-                break;
-            case "error":
-                LoadLevel(8);
-                UICommon.ErrorWindow(string.Concat(Enumerable.Repeat("System.InvalidOperationException: a long report line\n", 60)));
-                RunRealSeconds(1);
-                break;
-            case "loading-ads":
-                LoadLevel(8);
-                UICommon.LoadingAds();
-                RunRealSeconds(0.5);
-                break;
-            case "editor":
-                LoadLevel(6);
-                Controls.Draw.Press();
-                RunFrames(60);
-                break;
-            case "touch":
-                SDK.IsMobile = true;
-                LoadLevel(8, coins: 12345);
-                Controls.Play.Press();
-                RunSeconds(1);
-                break;
-            case "arena" or "arena-result":
-                RegisterScenes();
-                SDK.LoadScene(Statics.FirstPvPScene);
-                RunFrames(2);
-                if (screen == "arena-result")
-                {
-                    Hub.ShowFinishMessage_PvP(true);
-                    Hub.ShowMatchResultPopup(3, 1);
-                }
-                RunRealSeconds(2);
-                break;
-            case "sandbox":
-                RegisterScenes();
-                SDK.LoadScene(Statics.SandboxScene);
-                RunFrames(2);
-                RunRealSeconds(1);
-                break;
-            case "wheel" or "wheel-after-spin" or "wheel-result":
-                RegisterScenes();
-                if (screen != "wheel") RouletteUI.Cooldown.Start();
-                SDK.LoadScene(Statics.RouletteScene);
-                RunFrames(2);
-                var ui = GameObject.FindObjectOfType<RouletteUI>();
-                if (screen == "wheel-after-spin") ui.FinishMode();
-                if (screen == "wheel-result") ui.ShowCoinResult(1000);
-                RunRealSeconds(1.5);
-                break;
+            switch (steps.Current)
+            {
+                case null: RunFrames(1); break;
+                case WaitForSeconds wait: RunSeconds(wait.Seconds); break;
+                case WaitForSecondsRealtime wait: RunRealSeconds(wait.Seconds); break;
+                case IEnumerator<object> nested: Drive(nested); break;
+                default: throw new InvalidOperationException($"a step the walk does not take: {steps.Current}");
+            }
         }
     }
 

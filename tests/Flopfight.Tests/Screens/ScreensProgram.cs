@@ -1,4 +1,5 @@
 using System.Globalization;
+using Code;
 using Code.Data;
 using Code.UI;
 using Flopfight.Content;
@@ -14,7 +15,7 @@ namespace Flopfight.Tests.Screens;
 /// Child-process modes of the screen tests, in the real window under Xvfb (dispatched by <c>UI/TestProgram</c>):
 /// <c>screens-menu FILE DATA</c> opens level 3, clicks the skins button with xdotool, prints what the menu did
 /// and saves the last frame; <c>screens-finish FILE DATA</c> shows level 8's finish screen for a win with 2 stars
-/// and 38 % health and saves it once everything has settled.
+/// and 38 % health and saves it once everything has settled; <c>screens-gallery</c> pictures every screen.
 /// </summary>
 public static class ScreensProgram
 {
@@ -25,6 +26,56 @@ public static class ScreensProgram
     public const int OfferedSkin = 6;
 
     public static bool Handles(string mode) => mode is MenuMode or FinishMode;
+
+    public const string GalleryMode = "screens-gallery";
+
+    /// <summary>
+    /// <c>screens-gallery FOLDER WxH LANG</c>: the window at that size and language walks every screen of the layout
+    /// check (<see cref="ScreenWalk"/>) and pictures each into FOLDER/NAME-WxH-LANG.png with ImageMagick's import.
+    /// </summary>
+    public static int Gallery(string folder, string size, string language)
+    {
+        var parts = size.Split('x');
+        var (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(folder);
+        string data = Path.Combine(Path.GetTempPath(), "flopfight-gallery-" + Guid.NewGuid().ToString("N"));
+        var options = new LaunchOptions { DataDir = data, Size = (width, height), Lang = language, Seed = 7 };
+        GameSetup.Configure(options);
+        Prefs.IsSkinShopScrolled = true;
+        try
+        {
+            return DesktopHost.Run(options, () =>
+            {
+                var walker = new GameObject("Gallery");
+                GameObject.DontDestroyOnLoad(walker);
+                walker.AddComponent<GalleryWalk>().PictureOf = f => Path.Combine(folder, $"{f}-{size}-{language}.png");
+            });
+        }
+        finally { Directory.Delete(data, recursive: true); }
+    }
+
+    sealed class GalleryWalk : Component
+    {
+        public Func<string, string> PictureOf;
+
+        protected internal override void Start() => StartRoutine(Walk());
+
+        IEnumerator<object> Walk()
+        {
+            string window = WindowSystem.FindWindow();
+            foreach (var screen in ScreenWalk.Names)
+            {
+                Statics.IsWeaponShopScrolled = true;
+                yield return ScreenWalk.Open(screen);
+                // two frames more, so the last change is on the window
+                yield return null;
+                yield return null;
+                WindowSystem.Import(window, PictureOf(screen));
+                Console.WriteLine(FormattableString.Invariant($"pictured {screen} at {Time.UnscaledTime:0.0} s"));
+            }
+            Application.Quit();
+        }
+    }
 
     public static int Run(string mode, string file, string data)
     {
