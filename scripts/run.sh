@@ -3,6 +3,7 @@
 # (see README).
 set -euo pipefail
 cd "$(dirname "$0")/.."
-if ! command -v dotnet >/dev/null 2>&1 && [ -x "$HOME/.dotnet/dotnet" ]; then export PATH="$HOME/.dotnet:$PATH"; fi
 bash scripts/install-deps.sh run
+# an SDK the check fetched for this user
+if ! command -v dotnet >/dev/null 2>&1 && [ -x "$HOME/.dotnet/dotnet" ]; then export PATH="$HOME/.dotnet:$PATH"; fi
 exec dotnet run --project src/Flopfight -c Release -- "$@"

@@ -9,8 +9,9 @@
 # 100, each job takes 10 from there), so two runs side by side in different checkouts keep apart.
 set -uo pipefail
 cd "$(dirname "$0")/.."
-if ! command -v dotnet >/dev/null 2>&1 && [ -x "$HOME/.dotnet/dotnet" ]; then export PATH="$HOME/.dotnet:$PATH"; fi
 bash scripts/install-deps.sh test || exit 1
+# an SDK the check fetched for this user
+if ! command -v dotnet >/dev/null 2>&1 && [ -x "$HOME/.dotnet/dotnet" ]; then export PATH="$HOME/.dotnet:$PATH"; fi
 export ALSOFT_DRIVERS=null
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
