@@ -23,6 +23,7 @@ internal static class PhysicsWorld
     static readonly List<Collider2D> scratchColliders = new();
     static readonly List<Rigidbody2D> scratchBodies = new();
     static readonly List<Joint2D> scratchJoints = new();
+    static readonly List<Joint2D> breaking = new();
     static readonly ShapeBuilder builder = new();
     static bool jointsPending, bodiesUnsorted;
 
@@ -728,10 +729,11 @@ internal static class PhysicsWorld
                 scratchJoints.Add(j);
         }
         if (scratchJoints.Count == 0) return;
-        // callbacks may change the joint lists, so they run over a copy
-        var broken = scratchJoints.ToArray();
+        // callbacks may change the joint lists, so they run over a copy (kept, so a break allocates nothing)
+        breaking.AddRange(scratchJoints);
         scratchJoints.Clear();
-        foreach (var j in broken) Break(j);
+        foreach (var j in breaking) Break(j);
+        breaking.Clear();
     }
 
     static void Break(Joint2D j)
