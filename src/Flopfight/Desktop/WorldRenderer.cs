@@ -81,9 +81,38 @@ internal sealed class WorldRenderer : IDisposable
         if (sprite == null || r.Color.A == 0) return;
         SpriteQuad.WorldCorners(r, corners);
         if (!Visible(corners)) return;
+        var image = textures.Get(sprite.Texture);
         SpriteQuad.TexCoords(sprite, uvs);
+        if (!Trim(sprite.Rect, image.Visible)) return;
+        for (int i = 0; i < 4; i++) uvs[i] = image.Map(uvs[i]);
         var c = QuadBatch.Premultiply(r.Color);
-        batch.Quad(textures.Get(sprite.Texture), corners[0], corners[1], corners[2], corners[3], uvs[0], uvs[1], uvs[2], uvs[3], c, c, c, c);
+        batch.Quad(image.Texture, corners[0], corners[1], corners[2], corners[3], uvs[0], uvs[1], uvs[2], uvs[3], c, c, c, c);
+    }
+
+    /// <summary>
+    /// Shrinks the quad in <see cref="corners"/> and <see cref="uvs"/> to the part of the sprite's rectangle whose
+    /// pixels are not all clear (a large backdrop layer is mostly sky): the picture is the same, with less to fill.
+    /// False when nothing of it shows.
+    /// </summary>
+    bool Trim(Rectangle rect, Rectangle visible)
+    {
+        var keep = Rectangle.Intersect(rect, visible);
+        if (keep.Width <= 0 || keep.Height <= 0) return false;
+        if (keep == rect) return true;
+        // fractions across the rectangle, x from the left and y from the bottom, as the corners run
+        float fx0 = (float)(keep.X - rect.X) / rect.Width, fx1 = (float)(keep.Right - rect.X) / rect.Width;
+        float fy0 = (float)(rect.Bottom - keep.Bottom) / rect.Height, fy1 = (float)(rect.Bottom - keep.Y) / rect.Height;
+        Vector2 c0 = corners[0], across = corners[1] - c0, up = corners[3] - c0;
+        Vector2 u0 = uvs[0], uAcross = uvs[1] - u0, uUp = uvs[3] - u0;
+        corners[0] = c0 + across * fx0 + up * fy0;
+        corners[1] = c0 + across * fx1 + up * fy0;
+        corners[2] = c0 + across * fx1 + up * fy1;
+        corners[3] = c0 + across * fx0 + up * fy1;
+        uvs[0] = u0 + uAcross * fx0 + uUp * fy0;
+        uvs[1] = u0 + uAcross * fx1 + uUp * fy0;
+        uvs[2] = u0 + uAcross * fx1 + uUp * fy1;
+        uvs[3] = u0 + uAcross * fx0 + uUp * fy1;
+        return true;
     }
 
     void DrawParticles(ParticleSystem system)
@@ -93,8 +122,10 @@ internal sealed class WorldRenderer : IDisposable
         Texture2D tex;
         if (system.Sprite != null)
         {
-            tex = textures.Get(system.Sprite.Texture);
+            var image = textures.Get(system.Sprite.Texture);
+            tex = image.Texture;
             SpriteQuad.TexCoords(system.Sprite, uvs);
+            for (int i = 0; i < 4; i++) uvs[i] = image.Map(uvs[i]);
         }
         else
         {

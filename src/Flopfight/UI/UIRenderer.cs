@@ -143,8 +143,20 @@ public sealed class UIRenderer : IDisposable
         var color = Premultiply(image.DrawColor, alpha);
         if (color.A == 0) return;
         var sprite = image.Sprite;
-        var texture = sprite == null ? white : textures.Get(sprite.Texture);
-        var source = sprite?.Rect ?? new Rectangle(0, 0, 1, 1);
+        Texture2D texture;
+        Rectangle source;
+        if (sprite == null)
+        {
+            texture = white;
+            source = new Rectangle(0, 0, 1, 1);
+        }
+        else
+        {
+            // the sprite's rectangle as a place on the card's copy (an atlas page or its own texture)
+            var copy = textures.Get(sprite.Texture);
+            texture = copy.Texture;
+            source = copy.Map(sprite.Rect);
+        }
         var r = image.DrawRect;
         var m = view * image.Transform.LocalToWorld;
         if (image.Type == ImageType.Filled && image.FillMethod == FillMethod.Radial360)
