@@ -8,8 +8,17 @@ namespace Flopfight.Content.Scenes;
 /// catalogs, and the plain arena that stands in for a description that cannot be read.</summary>
 public static class SceneDescriptions
 {
-    /// <summary>The text of a description file embedded under <paramref name="folder"/>, or null when there is none.</summary>
-    public static string ReadEmbedded(string folder, string file)
+    /// <summary>
+    /// The description embedded as <paramref name="file"/> under <paramref name="folder"/>, read by <paramref name="read"/>
+    /// (file name, text); a file the game lacks or a bad description raises <see cref="SceneDescriptionException"/>.
+    /// </summary>
+    public static SceneDescription Embedded(string folder, string file, Func<string, string, SceneDescription> read)
+    {
+        string text = EmbeddedText(folder, file) ?? throw new SceneDescriptionException(file, "", "no such description in the game");
+        return read(file, text);
+    }
+
+    static string EmbeddedText(string folder, string file)
     {
         using var stream = typeof(SceneDescriptions).Assembly.GetManifestResourceStream(folder + "/" + file);
         if (stream == null) return null;

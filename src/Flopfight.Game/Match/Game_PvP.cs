@@ -69,6 +69,8 @@ public sealed partial class Game_PvP : GameBase
         {
             hub.Init_PvP(save);
             hub.SetPvPScore(Statics.ScoreP1, Statics.ScoreP2);
+            // the camera keeps both fighters in view, as a level's keeps its fighters
+            if (P1 != null && P2 != null) hub.CameraHolder?.FollowMode([P2], P1);
         }
         UpdateWeapons();
         StartWeaponCheck(P1, Input1);

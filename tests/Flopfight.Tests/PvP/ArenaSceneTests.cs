@@ -3,6 +3,7 @@ using Code.Misc;
 using Flopfight.Content.Scenes.Arenas;
 using Flopfight.Content.Scenes.Levels;
 using Flopfight.Engine;
+using Flopfight.Headless;
 using Xunit;
 
 namespace Flopfight.Tests.PvP;
@@ -99,6 +100,31 @@ public sealed class ArenaSceneTests : PvPTest
         var sources = new List<InputBase>();
         GameObject.FindObjectsOfType(sources);
         Assert.Equal(2, sources.Count(s => !s.IsDestroyed));
+    }
+
+    /// <summary>Arena 1's floor is 30 wide and open at both ends, about twice what its framing shows.</summary>
+    [Fact]
+    public void A_fighter_knocked_along_the_arena_to_its_end_stays_in_view_with_the_other()
+    {
+        var m = LoadArena(Statics.FirstPvPScene);
+        var camera = Flopfight.Engine.Rendering.Camera.Main;
+        float framing = camera.HalfWidth;
+        StartRound();
+        float widest = 0;
+        int outFrames = 0, longestOut = 0;
+        for (int i = 0; i < 6 * 60 && !m.P1.IsDead; i++)
+        {
+            // player 1 shoved off towards the left end again and again, as by hits; player 2 stays by its rack
+            if (i % 20 == 0 && i < 3 * 60) m.P1.AddForce(-2f, 1.5f);
+            RunFrames(1);
+            widest = MathF.Max(widest, m.P2.PhysicsPosition.X - m.P1.PhysicsPosition.X);
+            bool inView = ViewWatch.IsInView(camera, m.P1.Head.Transform.Position2) && ViewWatch.IsInView(camera, m.P2.Head.Transform.Position2);
+            outFrames = inView ? 0 : outFrames + 1;
+            longestOut = Math.Max(longestOut, outFrames);
+        }
+        // the camera eases after them: a head may lead it out of the view for a moment, never for the level check's second
+        Assert.True(longestOut < 15, $"a head was out of view for {longestOut} frames");
+        Assert.True(widest > 2 * framing, $"the fighters got only {widest} apart; the fixed framing shows {2 * framing}");
     }
 
     [Theory]

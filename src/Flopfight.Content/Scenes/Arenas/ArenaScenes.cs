@@ -16,16 +16,8 @@ public static class ArenaScenes
     /// <summary>The file of scene <paramref name="sceneIndex"/> (121–129).</summary>
     public static string FileName(int sceneIndex) => $"arena{sceneIndex - Statics.FirstPvPScene + 1}.json";
 
-    /// <summary>The text of a description file embedded in the assembly, or null when there is none.</summary>
-    public static string ReadText(string file) => SceneDescriptions.ReadEmbedded("arenas", file);
-
     /// <summary>The description of scene <paramref name="sceneIndex"/>; a bad one raises <see cref="SceneDescriptionException"/>.</summary>
-    public static SceneDescription Description(int sceneIndex)
-    {
-        string file = FileName(sceneIndex);
-        string text = ReadText(file) ?? throw new SceneDescriptionException(file, "", "no such description in the game");
-        return Read(file, text);
-    }
+    public static SceneDescription Description(int sceneIndex) => SceneDescriptions.Embedded("arenas", FileName(sceneIndex), Read);
 
     static SceneDescription Read(string file, string text)
     {

@@ -14,19 +14,11 @@ public static class LevelScenes
 
     public static string FileName(int level) => $"level{level:000}.json";
 
-    /// <summary>The text of a description file embedded in the assembly, or null when there is none.</summary>
-    public static string ReadText(string file) => SceneDescriptions.ReadEmbedded("levels", file);
-
     /// <summary>
     /// The description of level <paramref name="level"/> (1–120), its identifiers checked against the catalogs when
     /// they are installed; a bad one raises <see cref="SceneDescriptionException"/>.
     /// </summary>
-    public static SceneDescription Description(int level)
-    {
-        string file = FileName(level);
-        string text = ReadText(file) ?? throw new SceneDescriptionException(file, "", "no such description in the game");
-        return Read(file, text);
-    }
+    public static SceneDescription Description(int level) => SceneDescriptions.Embedded("levels", FileName(level), Read);
 
     /// <summary>Builds level <paramref name="level"/>; the scene builder registered for every level index.</summary>
     public static BuiltLevel Build(int level)
