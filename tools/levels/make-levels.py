@@ -85,8 +85,9 @@ def arms_for(level, rnd):
 def bot_health(level):
     # tuned on the level check: rising by 5 a level (1500 at 120) with up to four bots, the scripted player lost
     # 40 of the 90 levels from 31 on; from 800 by 3 a level (1100 at 120) with two walkers and now and then a third
-    # bot, 12 of 100 in some seed of three (docs/levels.md)
-    return int(round(800 + 3 * (level - 21), -1))
+    # bot, 12 of 100 in some seed of three, and it won them all in 5-8 s whatever the level. From 850 by 4 (1250 at
+    # 120) the time to win grows with the level; 14 of 100 levels missed a gate and were drawn again (REDRAWN)
+    return int(round(850 + 4 * (level - 21), -1))
 
 
 def describe_arm(mode, weapons):
@@ -95,13 +96,23 @@ def describe_arm(mode, weapons):
              19: "crowbar", 21: "pickaxe", 22: "halberd", 24: "viking axe", 25: "candy cane"}
     if mode == "None":
         return "bare-handed"
+    name = names.get(weapons[0], "weapon")
     if mode == "Dual":
         return f"with {names[weapons[0]]} and {names[weapons[1]]}"
-    return "with a " + names.get(weapons[0], "weapon")
+    return ("with an " if name[0] in "aeiou" else "with a ") + name
+
+
+# Levels drawn again from a later stream (the number is the draw): the draw before missed a gate of the level check
+# with 5 seeds. On the sweep at 850 + 4 a level health, 14 of the 100 levels missed a gate, 7 of their next draws and
+# 1 of the draws after that; now every level meets its gates (docs/levels.md).
+REDRAWN = {
+    36: 2, 41: 1, 49: 2, 53: 1, 56: 2, 57: 1, 62: 1, 63: 1, 66: 1, 69: 1, 70: 1, 72: 1, 74: 2, 75: 2, 76: 1, 77: 1,
+    80: 1, 82: 1, 85: 2, 87: 2, 91: 1, 92: 3, 93: 1, 99: 2, 102: 2, 103: 1, 108: 2, 111: 2, 112: 3, 114: 1, 119: 1,
+}
 
 
 def level(n):
-    rnd = random.Random(n * 7919 + 13)
+    rnd = random.Random(n * 7919 + 13 + 100003 * REDRAWN.get(n, 0))
     decade = (n - 21) // 10
     style = rnd.choice(DECADE_STYLES[decade])
     if n in BOSSES:
@@ -181,6 +192,10 @@ def level(n):
             bot["weapons"] = arms
         if walker:
             bot["moving"] = True
+            # a walker that climbed onto a fallen player stood with its hip 1.6 above the player's (level 85), just
+            # out of the default sight of 1.5, and stopped swinging; with a sight of 2 idle players outlived the
+            # minute on 10 of 100 levels in some seed rather than 12
+            bot["fieldOfView"] = 2
         if rnd.random() < min(0.5, 0.1 + (n - 21) / 200):
             bot["helmet"] = True
         elif rnd.random() < 0.3:

@@ -50,6 +50,7 @@ public static class SceneManager
     {
         var (name, build) = builders[buildIndex];
         Unload(ActiveScene);
+        Physics.PhysicsWorld.RenewWhenEmpty();
         var scene = new Scene(buildIndex, name);
         ActiveScene = scene;
         Activation.Suspend();

@@ -59,6 +59,16 @@ internal static class PhysicsWorld
         ground = World.CreateBody(Vector2.Zero, 0f, BodyType.Static);
     }
 
+    /// <summary>
+    /// A fresh world when nothing is left in the old one (a scene unloaded, no persistent bodies): the old world's
+    /// broad phase and contact lists otherwise order the next scene's contacts by what earlier scenes did, and the
+    /// same level with the same input played out differently after other levels.
+    /// </summary>
+    public static void RenewWhenEmpty()
+    {
+        if (bodies.Count == 0 && colliders.Count == 0 && joints.Count == 0 && queuedBodies.Count == 0 && queuedColliders.Count == 0) Reset();
+    }
+
     /// <summary>A fresh, empty world; components still holding parts of the old one forget them.</summary>
     public static void Reset()
     {

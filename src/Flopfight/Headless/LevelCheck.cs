@@ -98,35 +98,34 @@ public static class LevelCheck
         return rows;
     }
 
-    /// <summary>Shares the levels out round robin, so each child gets early and late levels alike.</summary>
+    /// <summary>
+    /// Every level in a child process of its own, at most <paramref name="jobs"/> at once: a level's fights then
+    /// depend on its file, its seeds and the code only, not on the levels a process played before it.
+    /// </summary>
     static List<JsonObject> RunInChildren(List<int> levels, int seeds, int jobs, LaunchOptions options)
     {
         string folder = Directory.CreateTempSubdirectory("flopfight-levels-").FullName;
         try
         {
-            var children = new List<(Process Process, string Report)>();
-            for (int j = 0; j < jobs; j++)
-            {
-                var mine = new List<string>();
-                for (int i = j; i < levels.Count; i += jobs) mine.Add(levels[i].ToString(CultureInfo.InvariantCulture));
-                string report = Path.Combine(folder, $"part{j}.json");
-                var start = ChildStart();
-                foreach (string a in new[] { "--check-levels", string.Join(",", mine), "--seeds", seeds.ToString(CultureInfo.InvariantCulture),
-                             "--jobs", "1", "--report", report, "--data", Path.Combine(folder, $"data{j}") })
-                    start.ArgumentList.Add(a);
-                start.RedirectStandardOutput = true;
-                var process = Process.Start(start) ?? throw new InvalidOperationException("the level check could not start a child process");
-                process.OutputDataReceived += (_, e) => { if (options.Verbose && e.Data != null) Console.WriteLine(e.Data); };
-                process.BeginOutputReadLine();
-                children.Add((process, report));
-            }
+            var pending = new Queue<int>(levels);
+            var running = new List<(Process Process, string Report)>();
             var rows = new List<JsonObject>();
-            foreach (var (process, report) in children)
+            while (pending.Count > 0 || running.Count > 0)
             {
+                while (running.Count < jobs && pending.Count > 0) running.Add(StartChild(pending.Dequeue(), seeds, folder, options));
+                int done = running.FindIndex(c => c.Process.HasExited);
+                if (done < 0)
+                {
+                    Thread.Sleep(20);
+                    continue;
+                }
+                var (process, report) = running[done];
+                running.RemoveAt(done);
                 process.WaitForExit();
                 if (!File.Exists(report)) throw new InvalidOperationException($"a level-check child ended with {process.ExitCode} and no report");
                 var part = JsonNode.Parse(File.ReadAllText(report))!.AsObject();
                 foreach (var row in part["levels"]!.AsArray()) rows.Add(row!.DeepClone().AsObject());
+                process.Dispose();
             }
             return rows;
         }
@@ -135,6 +134,21 @@ public static class LevelCheck
             try { Directory.Delete(folder, recursive: true); }
             catch (IOException) { }
         }
+    }
+
+    static (Process Process, string Report) StartChild(int level, int seeds, string folder, LaunchOptions options)
+    {
+        string name = level.ToString(CultureInfo.InvariantCulture);
+        string report = Path.Combine(folder, $"level{name}.json");
+        var start = ChildStart();
+        foreach (string a in new[] { "--check-levels", name, "--seeds", seeds.ToString(CultureInfo.InvariantCulture),
+                     "--jobs", "1", "--report", report, "--data", Path.Combine(folder, $"data{name}") })
+            start.ArgumentList.Add(a);
+        start.RedirectStandardOutput = true;
+        var process = Process.Start(start) ?? throw new InvalidOperationException("the level check could not start a child process");
+        process.OutputDataReceived += (_, e) => { if (options.Verbose && e.Data != null) Console.WriteLine(e.Data); };
+        process.BeginOutputReadLine();
+        return (process, report);
     }
 
     /// <summary>This program again: the executable itself, or dotnet with the game's assembly.</summary>

@@ -9,7 +9,8 @@ namespace Flopfight.Headless;
 /// <summary>
 /// A keyboard player in code. Each frame it looks at the match as a player looks at the screen and says which
 /// of the game's keys it holds: it starts the level with the first arrow, picks up a weapon it is offered, walks
-/// at the nearest bot swinging, backs off to swing again when it is on top of it, and jumps back up after a fall.
+/// at the nearest bot swinging, hops a gap on the way, backs off to swing again when it is on top of it, and jumps
+/// back up after a fall.
 /// The caller turns the changes into key presses: fed to the engine in process, or sent to the window.
 /// </summary>
 public sealed class ScriptedFighter : IKeyboardPlayer
@@ -19,6 +20,8 @@ public sealed class ScriptedFighter : IKeyboardPlayer
     public const int BackOffFrames = 24, JumpEvery = 45, GrabFrames = 20;
     /// <summary>How far ahead, and how deep below the hip, the fighter looks for ground before stepping on.</summary>
     public const float LookAhead = 1.2f, GroundDepth = 4;
+    /// <summary>Ground this far ahead beyond a gap is jumped to, as a player hops a crack or a shaft.</summary>
+    public const float JumpAcross = 2.4f;
     /// <summary>Everything but the fighters of both sides.</summary>
     static readonly int Scenery = Physics2D.AllLayers & ~(Layers.Mask(Layers.RedSide) | Layers.Mask(Layers.GreenSide));
 
@@ -70,12 +73,17 @@ public sealed class ScriptedFighter : IKeyboardPlayer
             wanted.Add(away);
         }
         else if (GroundAhead(man, dx >= 0 ? 1 : -1)) wanted.Add(toward);
+        else if (GroundAhead(man, dx >= 0 ? 1 : -1, JumpAcross) && MathF.Abs(dx) > JumpAcross)
+        {
+            wanted.Add(toward);
+            wanted.Add(Keys.Up);
+        }
     }
 
-    /// <summary>Whether there is scenery to stand on a little way along <paramref name="direction"/> (±1).</summary>
-    static bool GroundAhead(Stickman man, float direction)
+    /// <summary>Whether there is scenery to stand on <paramref name="distance"/> along <paramref name="direction"/> (±1).</summary>
+    static bool GroundAhead(Stickman man, float direction, float distance = LookAhead)
     {
-        var from = man.PhysicsPosition + new Vector2(direction * LookAhead, 0);
+        var from = man.PhysicsPosition + new Vector2(direction * distance, 0);
         return Physics2D.Raycast(from, -Vector2.UnitY, GroundDepth, Scenery).Collider != null;
     }
 

@@ -43,6 +43,27 @@ public class WorldLifecycleTests : EngineTest
         Assert.NotNull(Physics2D.OverlapPoint(keeper.Position));
     }
 
+    /// <summary>
+    /// The world's broad phase and contact lists keep the order of earlier scenes' contacts, and a level played after
+    /// others fought otherwise than played first: a load that leaves nothing behind starts a fresh world.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_scene_load_starts_a_fresh_world_unless_a_body_survives_it(bool keepOne, bool fresh)
+    {
+        SceneManager.Register(1, "one", _ => { Floor(top: 0f); Ball(new Vector2(0, 1f)); });
+        SceneManager.Register(2, "two", _ => Ball(new Vector2(0, 1f)));
+        SceneManager.LoadNow(1);
+        if (keepOne) GameObject.DontDestroyOnLoad(Ball(new Vector2(5f, 0f)).GameObject);
+        Step(3);
+        var old = PhysicsWorld.World;
+        SceneManager.LoadNow(2);
+        Step();
+        Assert.Equal(fresh, !ReferenceEquals(old, PhysicsWorld.World));
+        Assert.Equal(keepOne ? 2 : 1, PhysicsWorld.BodyCount);
+    }
+
     [Fact]
     public void A_collider_moved_under_another_body_goes_with_it()
     {
