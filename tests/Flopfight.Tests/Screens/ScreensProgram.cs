@@ -30,11 +30,13 @@ public static class ScreensProgram
     public const string GalleryMode = "screens-gallery";
 
     /// <summary>
-    /// <c>screens-gallery FOLDER WxH LANG</c>: the window at that size and language walks every screen of the layout
-    /// check (<see cref="ScreenWalk"/>) and pictures each into FOLDER/NAME-WxH-LANG.png with ImageMagick's import.
+    /// <c>screens-gallery FOLDER WxH LANG [NAME,NAME…]</c>: the window at that size and language walks every screen
+    /// of the layout check (<see cref="ScreenWalk"/>), or the ones named, and pictures each into
+    /// FOLDER/NAME-WxH-LANG.png with ImageMagick's import.
     /// </summary>
-    public static int Gallery(string folder, string size, string language)
+    public static int Gallery(string folder, string size, string language, string only = null)
     {
+        var screens = only == null ? ScreenWalk.Names : only.Split(',');
         var parts = size.Split('x');
         var (width, height) = (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
@@ -48,7 +50,9 @@ public static class ScreensProgram
             {
                 var walker = new GameObject("Gallery");
                 GameObject.DontDestroyOnLoad(walker);
-                walker.AddComponent<GalleryWalk>().PictureOf = f => Path.Combine(folder, $"{f}-{size}-{language}.png");
+                var walk = walker.AddComponent<GalleryWalk>();
+                walk.Screens = screens;
+                walk.PictureOf = f => Path.Combine(folder, $"{f}-{size}-{language}.png");
             });
         }
         finally { Directory.Delete(data, recursive: true); }
@@ -56,6 +60,7 @@ public static class ScreensProgram
 
     sealed class GalleryWalk : Component
     {
+        public string[] Screens;
         public Func<string, string> PictureOf;
 
         protected internal override void Start() => StartRoutine(Walk());
@@ -63,7 +68,7 @@ public static class ScreensProgram
         IEnumerator<object> Walk()
         {
             string window = WindowSystem.FindWindow();
-            foreach (var screen in ScreenWalk.Names)
+            foreach (var screen in Screens)
             {
                 Statics.IsWeaponShopScrolled = true;
                 yield return ScreenWalk.Open(screen);

@@ -19,7 +19,7 @@ public static class TestProgram
             return DesktopHost.Run(new LaunchOptions { Screenshot = args[1], Frames = Effects.EffectsShowcase.Frames }, Effects.EffectsShowcase.Build);
         if (args.Length == 2 && args[0] == Flow.SaveStress.Mode) return Flow.SaveStress.Run(args[1]);
         if (args.Length == 3 && Screens.ScreensProgram.Handles(args[0])) return Screens.ScreensProgram.Run(args[0], args[1], args[2]);
-        if (args.Length == 4 && args[0] == Screens.ScreensProgram.GalleryMode) return Screens.ScreensProgram.Gallery(args[1], args[2], args[3]);
+        if (args.Length is 4 or 5 && args[0] == Screens.ScreensProgram.GalleryMode) return Screens.ScreensProgram.Gallery(args[1], args[2], args[3], args.Length == 5 ? args[4] : null);
         if (args.Length == 3 && Shops.ShopsProgram.Handles(args[0])) return Shops.ShopsProgram.Run(args[0], args[1], args[2]);
         if (args.Length == 2 && args[0] == Match.MatchWindowProgram.Mode) return Match.MatchWindowProgram.Run(args[1]);
         if (args.Length == 2 && args[0] == Match.KeyboardWalkProgram.Mode) return Match.KeyboardWalkProgram.Run(args[1]);
