@@ -112,7 +112,9 @@ public sealed class UIRenderer : IDisposable
         if (clip == area) return;
         batch.End();
         clip = area;
-        if (area.HasValue) device.ScissorRectangle = area.Value;
+        // back to no mask, the scissor opens to the whole view too: a clip left behind by the state cache would
+        // otherwise hide everything drawn after a mask (the first levels' finish panel lost all but its title)
+        device.ScissorRectangle = area ?? device.Viewport.Bounds;
         Begin();
     }
 

@@ -30,5 +30,10 @@ public class GalleryTests
                 for (int x = 0; x < shot.Width; x += 7) colours.Add(shot.Picture.GetPixel(x, y).PackedValue);
             Assert.True(colours.Count > 50, $"{screen} shows {colours.Count} colours");
         }
+        // what lies after a mask is drawn: the first levels' finish panel shows its bright green next button
+        // below the title's masked glint (the scissor once stayed on the glint and hid it)
+        var finish = PixelProbe.Load(Path.Combine(folder, "finish-first-levels-800x600-en.png"));
+        int green = finish.Count(finish.All, p => PixelProbe.Distance(p, new Microsoft.Xna.Framework.Color(43, 240, 110)) < 40);
+        Assert.True(green > 5000, $"{green} pixels of the next button's green");
     }
 }
