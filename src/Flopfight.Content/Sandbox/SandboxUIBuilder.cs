@@ -36,7 +36,7 @@ public static class SandboxUIBuilder
         var shops = Shops(safe, dragger);
         var (play, control) = PlayControl(safe);
         var message = Label(safe, "Message", "", 46, Color.White, new Vector2(0.5f, 1), new Vector2(0, -300), new Vector2(1100, 80));
-        return new Built(shops, play, control, message, ScenesPanel(safe));
+        return new Built(shops, play, control, message, ScenesPanel());
     }
 
     static SandboxShops Shops(RectTransform root, Dragger dragger)
@@ -137,12 +137,22 @@ public static class SandboxUIBuilder
         return (play, button);
     }
 
-    static SandboxScenesPanel ScenesPanel(RectTransform root)
+    static SandboxScenesPanel ScenesPanel()
     {
-        var rect = Rect("ScenesPanel", root, Centre, Vector2.Zero, new Vector2(900, 860));
+        // the list is a window: over the hub's header and mode bar, its dim keeps the shops and the scene from
+        // taking clicks meant for it
+        var canvas = Canvas.Create("SandboxScenes", WindowBuilder.SortingOrder);
+        canvas.GetComponent<CanvasScaler>().MatchWidthOrHeight = 1;
+        var layer = Fill("ScenesPanel", canvas.RectTransform);
+        Image(layer, null, new Color(6, 8, 18, 160), raycast: true);
+        var rect = Rect("Card", layer, Centre, Vector2.Zero, new Vector2(900, 860));
         Image(rect, UIArt.Card, new Color(18, 24, 40, 235), UIArt.CardBorder, raycast: true);
-        var panel = rect.GameObject.AddComponent<SandboxScenesPanel>();
-        panel.Title = Label(rect, "Title", "", 52, Color.White, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(860, 80));
+        var panel = layer.GameObject.AddComponent<SandboxScenesPanel>();
+        // between the close button and its mirror, shrinking for the longer empty-list caption
+        panel.Title = Label(rect, "Title", "", 52, Color.White, new Vector2(0.5f, 1), new Vector2(0, -20), new Vector2(660, 80));
+        panel.Title.ResizeTextForBestFit = true;
+        panel.Title.ResizeTextMinSize = 24;
+        panel.Title.ResizeTextMaxSize = 52;
         var rows = new Button[SandboxGame.ListedScenes];
         var texts = new Text[SandboxGame.ListedScenes];
         for (int i = 0; i < rows.Length; i++)

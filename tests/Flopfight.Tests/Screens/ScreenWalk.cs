@@ -19,7 +19,7 @@ public static class ScreenWalk
     [
         "menu", "menu-first-levels", "play", "finish-win", "finish-lose", "finish-first-levels", "settings", "skin-shop",
         "rate-us", "weapon-tutor", "no-internet", "error", "loading-ads", "editor", "touch", "arena", "arena-result",
-        "sandbox", "wheel", "wheel-after-spin", "wheel-result",
+        "sandbox", "sandbox-scenes", "wheel", "wheel-after-spin", "wheel-result",
     ];
 
     /// <summary>Whether the screen shows before play, where the fighters' feet must stay in sight.</summary>
@@ -112,8 +112,10 @@ public static class ScreenWalk
                 }
                 yield return new WaitForSecondsRealtime(2);
                 break;
-            case "sandbox":
+            case "sandbox" or "sandbox-scenes":
                 yield return Scene(Statics.SandboxScene);
+                // the empty list: its caption is the longest it shows
+                if (screen == "sandbox-scenes") GameObject.FindObjectOfType<Code.Sandbox.SandboxGame>().ScenesPanel.Show([]);
                 yield return new WaitForSecondsRealtime(1);
                 break;
             case "wheel" or "wheel-after-spin" or "wheel-result":
