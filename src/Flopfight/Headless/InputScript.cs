@@ -1,8 +1,8 @@
 using System.Text.Json;
-using Flopfight.Content;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Storage;
+using Flopfight.Replays;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
@@ -84,23 +84,9 @@ public sealed class InputScript
         {
             switch (p.Name)
             {
-                case "t":
-                    time = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out double t) ? t : -1;
-                    if (time is not (>= 0 and <= LaunchOptions.MaxSeconds))
-                        throw new FormatException($"{where}: \"t\" must be a number of seconds from 0 to {LaunchOptions.MaxSeconds}");
-                    break;
-                case "key":
-                    if (p.Value.ValueKind != JsonValueKind.String
-                        || !Enum.TryParse(p.Value.GetString(), ignoreCase: true, out Keys k)
-                        || !Enum.IsDefined(k) || int.TryParse(p.Value.GetString(), out _))
-                        throw new FormatException($"{where}: \"key\" must be a key name such as Right, Space, A or D2 (got {p.Value.GetRawText()})");
-                    key = k;
-                    break;
-                case "down":
-                    if (p.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-                        throw new FormatException($"{where}: \"down\" must be true (press) or false (release)");
-                    down = p.Value.GetBoolean();
-                    break;
+                case "t": time = InputEvents.TimeOf(p.Value, where); break;
+                case "key": key = InputEvents.KeyOf(p.Value, where); break;
+                case "down": down = InputEvents.DownOf(p.Value, where); break;
                 case "pointer":
                 case "world":
                     if (point != null) throw new FormatException($"{where}: give either \"pointer\" or \"world\", not both");

@@ -42,17 +42,9 @@ public static class InputEvents
         {
             switch (p.Name)
             {
-                case "t":
-                    time = p.Value.ValueKind == JsonValueKind.Number && p.Value.TryGetDouble(out double t) ? t : -1;
-                    if (time is not (>= 0 and <= LaunchOptions.MaxSeconds))
-                        throw new FormatException($"{where}: \"t\" must be a number of seconds from 0 to {LaunchOptions.MaxSeconds}");
-                    break;
+                case "t": time = TimeOf(p.Value, where); break;
                 case "key": key = KeyOf(p.Value, where); break;
-                case "down":
-                    if (p.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-                        throw new FormatException($"{where}: \"down\" must be true (press) or false (release)");
-                    down = p.Value.GetBoolean();
-                    break;
+                case "down": down = DownOf(p.Value, where); break;
                 case "focus":
                     if (p.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
                         throw new FormatException($"{where}: \"focus\" must be true (gained) or false (lost)");
@@ -116,7 +108,24 @@ public static class InputEvents
         return new TimedChange(time.Value, change);
     }
 
-    static Keys KeyOf(JsonElement value, string where)
+    /// <summary>An entry's "t": seconds from the start, within a run's longest.</summary>
+    internal static double TimeOf(JsonElement value, string where)
+    {
+        double time = value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out double t) ? t : -1;
+        if (time is not (>= 0 and <= LaunchOptions.MaxSeconds))
+            throw new FormatException($"{where}: \"t\" must be a number of seconds from 0 to {LaunchOptions.MaxSeconds}");
+        return time;
+    }
+
+    /// <summary>An entry's "down": true for a press, false for a release.</summary>
+    internal static bool DownOf(JsonElement value, string where)
+    {
+        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+            throw new FormatException($"{where}: \"down\" must be true (press) or false (release)");
+        return value.GetBoolean();
+    }
+
+    internal static Keys KeyOf(JsonElement value, string where)
     {
         if (value.ValueKind != JsonValueKind.String
             || !Enum.TryParse(value.GetString(), ignoreCase: true, out Keys k)
