@@ -16,6 +16,8 @@ public static class ArenaCheckScene
     public static void Build(string dir)
     {
         SceneManager.LoadNow(DevArena.SceneIndex);
+        // a hard blow can throw the dummy into the laser ray behind it, whose burn is nobody's: the credit is measured without it
+        GameObject.FindObjectOfType<LaserDamage>().GameObject.SetActive(false);
         var probe = new GameObject("Probe").AddComponent<Probe>();
         GameObject.DontDestroyOnLoad(probe.GameObject);
         probe.Dir = dir;

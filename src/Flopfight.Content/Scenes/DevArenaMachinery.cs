@@ -20,6 +20,8 @@ internal static class DevArenaMachinery
 
     public static void Place()
     {
+        // the hall's jointed pieces (track, catapult, bag, pendulum) with the solver's finer position passes
+        new GameObject("HighPhysics").AddComponent<HighPhysics>();
         Slab("HallFloor", new Vector2(0, FloorTop - 0.5f), new Vector2(2 * HalfWidth + 1, 1));
         Slab("HallWallLeft", new Vector2(-HalfWidth - 0.25f, 0), new Vector2(0.5f, 2 * HalfHeight));
         Slab("HallWallRight", new Vector2(HalfWidth + 0.25f, 0), new Vector2(0.5f, 2 * HalfHeight));

@@ -105,15 +105,38 @@ public class MiscTests : EffectsTest
     }
 
     [Fact]
-    public void HighPhysics_raises_the_position_iterations_while_it_lives()
+    public void HighPhysics_raises_the_position_iterations_until_the_last_one_goes()
     {
-        var go = new GameObject("HighPhysics");
-        go.AddComponent<HighPhysics>();
+        var first = new GameObject("HighPhysics");
+        first.AddComponent<HighPhysics>();
+        var second = new GameObject("HighPhysics");
+        second.AddComponent<HighPhysics>();
         RunFrames(1);
-        Assert.Equal(10, Physics2D.PositionIterations);
-        GameObject.Destroy(go);
+        Assert.Equal(HighPhysics.HighIterations, Physics2D.PositionIterations);
+        GameObject.Destroy(first);
+        RunFrames(1);
+        Assert.Equal(HighPhysics.HighIterations, Physics2D.PositionIterations);
+        GameObject.Destroy(second);
         RunFrames(1);
         Assert.Equal(3, Physics2D.PositionIterations);
+    }
+
+    [Fact]
+    public void A_scene_with_HighPhysics_leaves_the_next_scene_the_setting_it_found()
+    {
+        const int Machinery = 900, Plain = 901;
+        Physics2D.PositionIterations = 4;
+        SceneManager.Register(Machinery, "machinery", _ => new GameObject("HighPhysics").AddComponent<HighPhysics>());
+        SceneManager.Register(Plain, "plain", _ => new GameObject("Empty"));
+        SceneManager.LoadNow(Machinery);
+        RunFrames(1);
+        Assert.Equal(HighPhysics.HighIterations, Physics2D.PositionIterations);
+        SceneManager.LoadNow(Machinery);
+        RunFrames(1);
+        Assert.Equal(HighPhysics.HighIterations, Physics2D.PositionIterations);
+        SceneManager.LoadNow(Plain);
+        RunFrames(1);
+        Assert.Equal(4, Physics2D.PositionIterations);
     }
 
     [Theory]

@@ -72,6 +72,8 @@ public class DevArenaTests : FlowTest
     public void Swinging_into_the_dummy_hurts_it_and_the_report_credits_the_player()
     {
         var match = Load();
+        // a hard blow can throw the dummy into the laser ray behind it, whose burn is nobody's
+        GameObject.FindObjectOfType<LaserDamage>().GameObject.SetActive(false);
         Input.FeedKey(Keys.Right, true);
         RunSeconds(4);
         Input.FeedKey(Keys.Right, false);
