@@ -25,6 +25,8 @@ public static class Program
             Console.Error.WriteLine(LaunchOptions.Usage);
             return 2;
         }
+        // nothing draws these runs: the effects that only feed the picture are left out
+        Renderers.Drawn = !(options.Headless || options.CheckLevels != null || options.Bench);
         if (options.Bench) return Benchmark.Run(options);
         if (options.CheckLevels != null) return CheckLevels(options);
         if (options.Icon != null) return WriteIcon(options.Icon);

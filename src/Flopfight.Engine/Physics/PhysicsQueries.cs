@@ -198,10 +198,14 @@ internal static class PhysicsQueries
 
     // ---- rays ----
 
-    /// <summary>Hits along the ray, nearest first, one per collider.</summary>
-    public static int Raycast(Vector2 origin, Vector2 direction, float distance, RaycastHit2D[] buffer, int mask)
+    /// <summary>
+    /// Hits along the ray, nearest first, one per collider. <paramref name="asIs"/> asks the world as it is, without
+    /// first adding the bodies and colliders made since (drawing's own rays, which must leave the game as it is).
+    /// </summary>
+    public static int Raycast(Vector2 origin, Vector2 direction, float distance, RaycastHit2D[] buffer, int mask, bool asIs = false)
     {
         if (buffer.Length == 0) return 0;
+        if (!asIs) PhysicsWorld.Flush();
         if (!Cast(origin, direction, distance, mask, false)) return 0;
         int n = Math.Min(buffer.Length, hitCount);
         float length = MathF.Min(distance, Physics2D.MaxRayLength);
@@ -211,6 +215,7 @@ internal static class PhysicsQueries
 
     public static RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int mask)
     {
+        PhysicsWorld.Flush();
         if (!Cast(origin, direction, distance, mask, true) || hitCount == 0) return default;
         return ToResult(hits[0], MathF.Min(distance, Physics2D.MaxRayLength));
     }
@@ -219,7 +224,6 @@ internal static class PhysicsQueries
 
     static bool Cast(Vector2 origin, Vector2 direction, float distance, int mask, bool nearestOnly)
     {
-        PhysicsWorld.Flush();
         hitCount = 0;
         float len = direction.Length();
         if (!(len > 1e-9f) || !(distance > 0) || !float.IsFinite(origin.X) || !float.IsFinite(origin.Y)) return false;

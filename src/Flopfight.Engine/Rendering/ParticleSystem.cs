@@ -133,7 +133,7 @@ public sealed class ParticleSystem : Renderer
     public void Emit(int n)
     {
         EnsureBuffer();
-        if (n <= 0) return;
+        if (n <= 0 || !Renderers.Drawn) return;
         var world = Transform.LocalToWorld;
         for (int i = 0; i < n && count < particles.Length; i++) EmitOne(world);
     }
@@ -265,7 +265,7 @@ public sealed class ParticleSystem : Renderer
         var path = to - from;
         float length = path.Length();
         if (!(length > 1e-6f)) return false;
-        int n = Physics2D.Raycast(from, path, length, surfaceHits, CollisionLayerMask);
+        int n = PhysicsQueries.Raycast(from, path, length, surfaceHits, CollisionLayerMask, asIs: true);
         for (int i = 0; i < n; i++)
         {
             var body = surfaceHits[i].Rigidbody;

@@ -5,6 +5,13 @@ internal static class Renderers
 {
     static readonly List<Renderer> active = new(256), stepped = new(64);
 
+    /// <summary>
+    /// Whether anything draws the frames. Headless runs turn it off: particles and trails only feed the picture, so
+    /// they are then not stepped (nothing in the game reads them, and their rays never bring pending bodies into the
+    /// world, see <see cref="ParticleSystem"/>), and a run gives the same game with or without them.
+    /// </summary>
+    public static bool Drawn { get; set; } = true;
+
     /// <summary>Enabled renderers in no particular order; the host sorts them.</summary>
     public static List<Renderer> Active => active;
 
@@ -42,6 +49,7 @@ internal static class Renderers
     /// <summary>Advances particles and trails; called by the loop once per frame after everything has moved.</summary>
     public static void Step(float scaledDelta, float realDelta)
     {
+        if (!Drawn) return;
         for (int i = 0; i < stepped.Count; i++)
         {
             var r = stepped[i];

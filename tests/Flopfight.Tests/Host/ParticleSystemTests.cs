@@ -170,6 +170,23 @@ public class ParticleSystemTests : EngineTest
         Assert.True(ps.ParticleCount > 0);
     }
 
+    [Fact]
+    public void A_particles_ray_leaves_a_body_made_since_the_last_step_for_the_game_to_bring_in()
+    {
+        Slab(new Vector2(0, -0.5f), new Vector2(20, 1), 0, body: null);
+        var ps = MakeBurst(30, lifetime: 3f, at: new Vector2(0, 1));
+        ps.GravityModifier = 2;
+        ps.CollisionLayerMask = 1;
+        RunFrames(20);
+        Assert.True(ps.ParticleCount > 0);
+        // a body made late in a frame joins the world when the game next asks it, the same whether particles fly or not
+        var late = new GameObject("late").AddComponent<Rigidbody2D>();
+        Renderers.Step(FrameSeconds, FrameSeconds);
+        Assert.False(late.IsLive);
+        Physics2D.Raycast(new Vector2(5, 5), Vector2.UnitX, 1f);
+        Assert.True(late.IsLive);
+    }
+
     [Theory]
     [InlineData(RigidbodyType2D.Dynamic, 0, 1)]   // a body in the air is not a surface
     [InlineData(RigidbodyType2D.Static, 2, 1)]    // a surface on another layer
