@@ -16,6 +16,19 @@ public abstract class Component
     bool enabled = true;
     internal bool awoken, started, destroyed, enabledCalled;
     internal Scene trackedBy;
+    CallbackMask overridden;
+    bool overriddenKnown;
+
+    /// <summary>The callbacks this component's type overrides (looked up once per type, kept here for the loop).</summary>
+    internal CallbackMask Overridden
+    {
+        get
+        {
+            if (overriddenKnown) return overridden;
+            overriddenKnown = true;
+            return overridden = CallbackMasks.Of(this);
+        }
+    }
 
     public GameObject GameObject { get; internal set; }
     public Transform Transform => GameObject.Transform;

@@ -45,10 +45,10 @@ public static class EngineLoop
         }
         Time.GameTime += scaled;
 
-        ForEach(static c => c.Update());
+        ForEach(static c => c.Update(), CallbackMask.Update);
         Timers.Tick();
         RoutineScheduler.AfterUpdate();
-        ForEach(static c => c.LateUpdate());
+        ForEach(static c => c.LateUpdate(), CallbackMask.LateUpdate);
         Tweens.Tick(scaled, realDelta);
         Renderers.Step(scaled, realDelta);
 
@@ -64,7 +64,7 @@ public static class EngineLoop
         try
         {
             StartPending();
-            ForEach(static c => c.FixedUpdate());
+            ForEach(static c => c.FixedUpdate(), CallbackMask.FixedUpdate);
             Physics2D.Simulate(Time.FixedDeltaTime);
             Time.FixedTime += Time.FixedDeltaTime;
             Time.FixedStepCount++;
@@ -89,7 +89,8 @@ public static class EngineLoop
         }
     }
 
-    static void ForEach(Action<Component> call)
+    /// <summary>Runs <paramref name="call"/> on every started, active component whose type overrides it.</summary>
+    static void ForEach(Action<Component> call, CallbackMask overriding)
     {
         for (int s = 0; s < SceneManager.LiveCount; s++)
         {
@@ -100,7 +101,7 @@ public static class EngineLoop
             for (int i = 0; i < count && i < list.Count; i++)
             {
                 var c = list[i];
-                if (!c.started || !scene.Updates(c) || !c.IsActiveAndEnabled) continue;
+                if ((c.Overridden & overriding) == 0 || !c.started || !scene.Updates(c) || !c.IsActiveAndEnabled) continue;
                 SafeCall.Run(c, call);
             }
         }

@@ -1,6 +1,9 @@
 namespace Flopfight.Engine.Physics;
 
-/// <summary>Which physics callbacks a component type overrides, so reports skip components that ignore them.</summary>
+/// <summary>
+/// Which callbacks a component type overrides, so the loop's passes and the physics reports skip components that
+/// would run an empty one.
+/// </summary>
 [Flags]
 internal enum CallbackMask
 {
@@ -12,4 +15,7 @@ internal enum CallbackMask
     TriggerStay = 16,
     TriggerExit = 32,
     JointBreak = 64,
+    FixedUpdate = 128,
+    Update = 256,
+    LateUpdate = 512,
 }

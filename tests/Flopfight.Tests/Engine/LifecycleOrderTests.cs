@@ -46,6 +46,29 @@ public class LifecycleOrderTests : EngineTest
         Assert.Equal(new[] { "a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "a.Start", "b.Start", "a.Update", "b.Update" }, journal);
     }
 
+    class Stepped : Logged
+    {
+        protected internal override void FixedUpdate() => journal.Add($"{Label}.FixedUpdate");
+        protected internal override void LateUpdate() => journal.Add($"{Label}.LateUpdate");
+    }
+
+    class SteppedHeir : Stepped;
+
+    [Fact]
+    public void A_component_gets_the_callbacks_its_type_or_a_base_overrides_in_the_frame_order()
+    {
+        var go = new GameObject("go");
+        using (Construction.Begin())
+        {
+            go.AddComponent<SteppedHeir>().Label = "heir";
+            go.AddComponent<Logged>().Label = "plain";
+        }
+        RunFrames(1);
+        journal.Clear();
+        RunFrames(1, 0.02f / Time.TimeScale);
+        Assert.Equal(new[] { "heir.FixedUpdate", "heir.Update", "plain.Update", "heir.LateUpdate" }, journal);
+    }
+
     [Fact]
     public void Deactivating_a_parent_disables_children_and_ends_their_routines()
     {
