@@ -254,6 +254,12 @@ public sealed class AudioSource : Component
         ArgumentNullException.ThrowIfNull(spectrum);
         int n = spectrum.Length;
         if (n < 64 || n > 8192 || (n & (n - 1)) != 0) throw new ArgumentException("spectrum length must be a power of two from 64 to 8192", nameof(spectrum));
+        // silence has no spectrum to work out (a headless run's music never plays, yet is read every step)
+        if (!IsPlaying || mute)
+        {
+            Array.Clear(spectrum);
+            return;
+        }
         var samples = Spectrum.SampleBuffer(2 * n);
         GetOutputData(samples, channel);
         Spectrum.Compute(samples, spectrum, window);
