@@ -9,6 +9,8 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 export ALSOFT_DRIVERS=null DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+# hot code optimised at once, as for every headless run (scripts/run.sh)
+export DOTNET_TC_CallCountingDelayMs=0
 minutes=${1:-30}
 level=${SOAK_LEVEL:-19}
 dotnet build src/Flopfight -c Release -v q -nologo >/dev/null || { echo "soak: the build failed"; exit 1; }

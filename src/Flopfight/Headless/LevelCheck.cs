@@ -156,6 +156,9 @@ public static class LevelCheck
     {
         string exe = Environment.ProcessPath;
         var start = new ProcessStartInfo(exe) { UseShellExecute = false };
+        // a child plays a minute of clock in a second or less: .NET optimises its hot code at once instead of waiting
+        // for a pause in compiling new code, which such a run reaches only after a second or more (docs/PERFORMANCE.md)
+        start.Environment["DOTNET_TC_CallCountingDelayMs"] = "0";
         if (Path.GetFileNameWithoutExtension(exe) == "dotnet") start.ArgumentList.Add(typeof(LevelCheck).Assembly.Location);
         return start;
     }
