@@ -109,7 +109,17 @@ internal static class ChineseItemTexts
         ("Unicorn", "独角兽"), ("Horn first.", "角先上。"),
 
         // bosses
+        ("Meadow Ogre", "草原巨魔"),
         ("Canyon Brute", "峡谷蛮汉"),
+        ("Canyon Warden", "峡谷守卫"),
+        ("Sand Pharaoh", "黄沙法老"),
+        ("Frost Jarl", "霜冻伯爵"),
+        ("Harvest Reaper", "丰收死神"),
+        ("Moon Knight", "月光骑士"),
+        ("Neon Samurai", "霓虹武士"),
+        ("Steel Baron", "钢铁男爵"),
+        ("Magma Titan", "岩浆泰坦"),
         ("The Warlord", "军阀"),
+        ("The Last Warlord", "最后的军阀"),
     ];
 }

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Code;
 using Code.Data;
 using Code.UI;
+using Flopfight.Content.Scenes.Levels;
 using Flopfight.Tests.Flow;
 using Xunit;
 
@@ -49,7 +50,9 @@ public class LanguageTests : FlowTest
         var missing = new List<string>();
         foreach (var item in Catalogs.Weapons.Data.Values) Need(item.Name, item.Description);
         foreach (var skin in Catalogs.Skins.All) Need(skin.Name, skin.Description);
-        foreach (var boss in new[] { "Canyon Brute", "The Warlord" }) Need(boss, null);
+        for (int level = 1; level <= LevelScenes.Authored; level++)
+            foreach (var bot in LevelScenes.Description(level).Bots)
+                if (bot.Boss && bot.Name != null) Need(bot.Name, null);
         Assert.True(missing.Count == 0, "no Chinese form: " + string.Join(", ", missing));
 
         void Need(string name, string description)
