@@ -54,11 +54,15 @@ fi
 echo "getting the .NET 10 SDK into ~/.dotnet (Microsoft's dotnet-install.sh; a few hundred MB, once)"
 installer=$(mktemp)
 trap 'rm -f "$installer"' EXIT
-if command -v curl >/dev/null 2>&1; then curl -sSfL https://dot.net/v1/dotnet-install.sh -o "$installer"
-else wget -qO "$installer" https://dot.net/v1/dotnet-install.sh; fi
-bash "$installer" --channel 10.0 --install-dir "$HOME/.dotnet" >&2
-export PATH="$HOME/.dotnet:$PATH"
-if ! has_sdk; then
-  echo "the .NET 10 SDK could not be installed into ~/.dotnet; get it from https://dotnet.microsoft.com/download/dotnet/10.0" >&2
+manual="get it from https://dotnet.microsoft.com/download/dotnet/10.0 and put dotnet on PATH or into ~/.dotnet"
+fetched=0
+if command -v curl >/dev/null 2>&1; then curl -sSfL https://dot.net/v1/dotnet-install.sh -o "$installer" && fetched=1
+else wget -qO "$installer" https://dot.net/v1/dotnet-install.sh && fetched=1; fi
+if [ $fetched -eq 0 ]; then
+  echo "could not download https://dot.net/v1/dotnet-install.sh (no connection to it?); $manual" >&2
+  exit 1
+fi
+if ! bash "$installer" --channel 10.0 --install-dir "$HOME/.dotnet" >&2 || ! { export PATH="$HOME/.dotnet:$PATH"; has_sdk; }; then
+  echo "the .NET 10 SDK could not be installed into ~/.dotnet; $manual" >&2
   exit 1
 fi

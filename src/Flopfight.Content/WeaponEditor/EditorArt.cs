@@ -46,6 +46,19 @@ public static class EditorArt
     /// <summary>The ring round the chosen colour.</summary>
     public static Sprite Ring => Get("ring", () => new Raster(IconSize).Fill(p => Sdf.Ring(p, new Vector2(50, 50), 45, 7), Color.White));
 
+    /// <summary>Where the brush ring's middle line lies, as a share of the picture's size.</summary>
+    public const float BrushRingShare = 0.9f;
+
+    /// <summary>
+    /// The keyboard's brush: a thin ring (tinted with the brush colour) on a dark rim, so it shows on any paint, and a
+    /// dot at its centre.
+    /// </summary>
+    public static Sprite BrushRing => Get("brush-ring", () => new Raster(IconSize)
+        .Fill(p => Sdf.Ring(p, new Vector2(50, 50), 45, 9), new Color(20, 20, 28))
+        .Fill(p => Sdf.Ring(p, new Vector2(50, 50), 45, 4.5f), Color.White)
+        .Fill(p => Sdf.Circle(p, new Vector2(50, 50), 6), new Color(20, 20, 28))
+        .Fill(p => Sdf.Circle(p, new Vector2(50, 50), 3), Color.White));
+
     /// <summary>A frame round the current slot's picture, to slice.</summary>
     public static Sprite Frame => Get("frame", () => new Raster(128)
         .Fill(p => MathF.Max(RoundBox(p, new Vector2(50, 50), new Vector2(50, 50), 22), -RoundBox(p, new Vector2(50, 50), new Vector2(42, 42), 15)), Color.White));

@@ -13,7 +13,7 @@ namespace Flopfight.Content.WeaponEditor;
 /// <summary>
 /// The weapon editor's template: the canvas object (its origin is the player's right hand, where the template is
 /// placed), the dashed outline of a sword to draw over, and the editor screen: the palette and brush size on the
-/// left, the three save slots on the right, confirm, clear and close.
+/// left, the three save slots on the right, confirm, clear and close, and between them the keyboard's paint area.
 /// </summary>
 public static class EditorBuilder
 {
@@ -94,6 +94,8 @@ public static class EditorBuilder
         Image(curtain, EditorArt.Vignette, Color.White);
         ui.Curtain = curtain.GameObject;
 
+        drawing.Cursor = PaintArea(safe, drawing);
+
         var title = Rect("Title", safe, new Vector2(0.5f, 1), new Vector2(0, -34), new Vector2(640, 110));
         Image(title, UIArt.FlatPill, new Color(12, 16, 30, 170), UIArt.PillBorder);
         ui.TitleText = Label(title, "TitleText", TitleCaption, 60, Color.White);
@@ -102,6 +104,28 @@ public static class EditorBuilder
         Slots(safe, ui);
         Buttons(safe, ui, drawing);
         return ui;
+    }
+
+    /// <summary>
+    /// The free middle of the screen, from the palette to the slots and from above the bottom buttons to below the
+    /// title: where the keyboard's brush goes (over the title too). Clear, so the mouse paints through it.
+    /// </summary>
+    static BrushCursor PaintArea(RectTransform root, Drawing drawing)
+    {
+        var area = Fill("PaintArea", root);
+        area.OffsetMin = new Vector2(344, 214);
+        area.OffsetMax = new Vector2(-404, -164);
+        var hit = Image(area, null, Color.Transparent, raycast: true);
+        var cursor = area.GameObject.AddComponent<BrushCursor>();
+        cursor.TargetGraphic = hit;
+        cursor.Drawing = drawing;
+        // up to the top of the title
+        cursor.ReachAbove = 164 - 34;
+        var ring = Rect("Ring", area, Centre, Vector2.Zero, new Vector2(BrushRadius));
+        cursor.Ring = Image(ring, EditorArt.BrushRing, Color.White);
+        cursor.RingShare = EditorArt.BrushRingShare;
+        ring.GameObject.SetActive(false);
+        return cursor;
     }
 
     static void Palette(RectTransform root, DrawingUI ui)

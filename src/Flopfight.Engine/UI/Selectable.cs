@@ -23,6 +23,8 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public Graphic TargetGraphic { get; set; }
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
     public NavigationMode Navigation { get; set; } = NavigationMode.Automatic;
+    /// <summary>Whether the focus frame is drawn round it; a control that shows its focus its own way turns it off.</summary>
+    public bool FramedWhenFocused { get; set; } = true;
 
     public RectTransform RectTransform =>
         rectTransform ??= GameObject.GetComponent<RectTransform>() ?? GameObject.AddComponent<RectTransform>();
@@ -104,17 +106,22 @@ public abstract class Selectable : Component, IPointerEnterHandler, IPointerExit
     public virtual void OnDeselect() => selected = false;
 
     /// <summary>The best selectable in <paramref name="direction"/> (screen space, y up) that the pointer could reach, or null.</summary>
-    public Selectable FindSelectable(Vector2 direction)
+    public Selectable FindSelectable(Vector2 direction) => FindSelectable(RectTransform.ScreenRect.Center, direction, this);
+
+    /// <summary>
+    /// The best selectable other than <paramref name="except"/> in <paramref name="direction"/> from the screen point
+    /// <paramref name="from"/> (pixels, y up) that the pointer could reach, or null.
+    /// </summary>
+    public static Selectable FindSelectable(Vector2 from, Vector2 direction, Selectable except)
     {
         if (direction == Vector2.Zero) return null;
         direction.Normalize();
-        var from = RectTransform.ScreenRect.Center;
         Selectable best = null;
         float bestScore = 0;
         for (int i = 0; i < live.Count; i++)
         {
             var s = live[i];
-            if (s == this || !s.IsNavigable()) continue;
+            if (s == except || !s.IsNavigable()) continue;
             var to = s.RectTransform.ScreenRect.Center - from;
             float along = Vector2.Dot(direction, to);
             if (along <= 0) continue;

@@ -54,7 +54,7 @@ public static class UIInput
     public static GameObject Selected => selected;
 
     /// <summary>
-    /// Whether the focus frame shows: from the first key or pad button pressed until the mouse moves or a pointer
+    /// Whether the focus frame shows: from the first key, pad button or stick push until the mouse moves or a pointer
     /// presses, so a player on the mouse never sees a frame they did not ask for.
     /// </summary>
     public static bool FocusVisible { get; private set; }
@@ -250,10 +250,14 @@ public static class UIInput
         if (Input.AnyKeyDown || AnyPadButtonDown()) FocusVisible = true;
     }
 
+    /// <summary>A pad button pressed, or a left stick pushed past half way, this frame.</summary>
     static bool AnyPadButtonDown()
     {
         for (int i = 0; i < Input.MaxGamepads; i++)
+        {
             if ((Input.Gamepad(i).Buttons & ~Input.PreviousGamepad(i).Buttons) != 0) return true;
+            if (Input.Gamepad(i).LeftStick.LengthSquared() > 0.25f && Input.PreviousGamepad(i).LeftStick.LengthSquared() <= 0.25f) return true;
+        }
         return false;
     }
 

@@ -76,8 +76,8 @@ public sealed partial class Game
     }
 
     /// <summary>
-    /// The keyboard and pad start on the confirm button, or on the brush colour while there is nothing to confirm;
-    /// the arrows reach the colours, the size and the slots.
+    /// The keyboard and pad start on the confirm button, or on the brush (its cursor at the hand) while there is
+    /// nothing to confirm; the arrows reach the colours, the size, the slots and clear.
     /// </summary>
     void FocusEditor()
     {
@@ -85,8 +85,8 @@ public sealed partial class Game
         var confirm = ui?.GetButton?.Button;
         if (confirm == null) return;
         UIInput.NavigationEnabled = true;
-        if (confirm.Interactable || ui.ColorPick == null) UIInput.SetSelected(confirm.GameObject);
-        else UIInput.SetSelected(Array.Find(ui.ColorPick.ColorToggles, t => t != null && t.IsOn)?.GameObject ?? ui.ColorPick.PurpleToggle?.GameObject);
+        if (confirm.Interactable || drawing.Cursor == null) UIInput.SetSelected(confirm.GameObject);
+        else UIInput.SetSelected(drawing.Cursor.GameObject);
     }
 
     void TakeDrawnWeapon(Weapon weapon)

@@ -11,8 +11,8 @@ namespace Code.WeaponEditor;
 
 /// <summary>
 /// The drawing canvas beside the player: a transparent, screen-sized texture on a child renderer whose origin is
-/// the player's right hand. The pointer paints on it with a smoothed round brush; confirming turns the picture
-/// into a weapon (collider traced from the opaque pixels, a body, <see cref="Weapon"/>) grabbed where it was drawn.
+/// the player's right hand. The pointer, or the keyboard's and pads' <see cref="BrushCursor"/>, paints on it with a
+/// smoothed round brush; confirming turns the picture into a weapon (collider traced from the opaque pixels, a body, <see cref="Weapon"/>) grabbed where it was drawn.
 /// Texture positions are in pixels from the bottom-left, as the sprite's pivot; rows are stored top first.
 /// </summary>
 public sealed class Drawing : Component
@@ -23,6 +23,8 @@ public sealed class Drawing : Component
     public const float WheelStep = 0.1f;
 
     public DrawingUI UI;
+    /// <summary>The brush of the keyboard and the pads.</summary>
+    public BrushCursor Cursor;
     /// <summary>The canvas renderer; its object becomes the weapon.</summary>
     public SpriteRenderer SpriteRenderer;
     /// <summary>Brush radius in texture pixels at full slider value.</summary>
@@ -38,6 +40,8 @@ public sealed class Drawing : Component
     bool isInited;
     int width, height;
     bool drawing;
+    /// <summary>The stroke under way is the keyboard's or a pad's (the cursor leads it), not the pointer's.</summary>
+    bool byCursor;
     Vector2 lastPos = new(-1, -1);
     Vector2 targetPos;
     Texture texture;
@@ -86,20 +90,39 @@ public sealed class Drawing : Component
         if (!isInited) return;
         if (!drawing)
         {
-            if (PointerWentDown(out var screen) && !UIInput.IsPointerOverUi(screen))
-            {
-                drawing = true;
-                targetPos = GetMousePosition(screen);
-                UI.ActivateReloadButton();
-            }
+            if (PointerWentDown(out var screen) && !IsOverControls(screen)) StartStroke(screen, cursor: false);
+            else if (Cursor != null && Cursor.PaintPressed) StartStroke(Cursor.Position, cursor: true);
         }
-        else if (PointerWentUp())
-        {
-            lastPos = new Vector2(-1, -1);
-            drawing = false;
-            UI.UpdatePlayButton();
-        }
+        else if (byCursor ? !Cursor.PaintHeld : PointerWentUp()) EndStroke();
         DesktopKeys();
+    }
+
+    void StartStroke(Vector2 screen, bool cursor)
+    {
+        drawing = true;
+        byCursor = cursor;
+        targetPos = GetMousePosition(screen);
+        UI.ActivateReloadButton();
+    }
+
+    void EndStroke()
+    {
+        // a press and release between two physics steps still leaves its dot
+        if (lastPos.X < 0)
+        {
+            Draw(targetPos);
+            texture.Apply();
+        }
+        lastPos = new Vector2(-1, -1);
+        drawing = false;
+        UI.UpdatePlayButton();
+    }
+
+    /// <summary>Whether a press at <paramref name="screen"/> lands on a control; the keyboard's paint area is canvas.</summary>
+    bool IsOverControls(Vector2 screen)
+    {
+        var hit = UIInput.Raycast(screen);
+        return hit != null && (Cursor == null || hit.GameObject != Cursor.GameObject);
     }
 
     void DesktopKeys()
@@ -109,8 +132,9 @@ public sealed class Drawing : Component
             Close();
             return;
         }
-        // with a control focused Enter presses it (the confirm button is where the focus starts)
-        if (Input.GetKeyDown(Keys.Enter) && UIInput.Selected == null && !drawing && UI.CanConfirm)
+        // with a control focused Enter presses it; on the canvas, as for a mouse user, it confirms
+        bool onCanvas = UIInput.Selected == null || (Cursor != null && Cursor.Focused);
+        if (Input.GetKeyDown(Keys.Enter) && onCanvas && !drawing && UI.CanConfirm)
         {
             CreateWeapon();
             return;
@@ -139,9 +163,10 @@ public sealed class Drawing : Component
         return phase is TouchPhase.Ended or TouchPhase.Canceled;
     }
 
-    /// <summary>The primary pointer in texture pixels; the last brush position once it is up.</summary>
+    /// <summary>The stroke's lead in texture pixels (the cursor, or the primary pointer); the last brush position once it is up.</summary>
     Vector2 GetMousePosition()
     {
+        if (byCursor) return GetMousePosition(Cursor.Position);
         if (Input.GetMouseButton(0)) return GetMousePosition(Input.MousePosition);
         return Input.TouchCount > 0 ? GetMousePosition(Input.GetTouch(0).Position) : targetPos;
     }
@@ -235,6 +260,7 @@ public sealed class Drawing : Component
     public void Close()
     {
         drawing = false;
+        byCursor = false;
         lastPos = new Vector2(-1, -1);
         Sound.Instance?.PlayClick();
         CloseSubject.OnNext(Unit.Default);

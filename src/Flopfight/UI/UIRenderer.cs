@@ -124,7 +124,7 @@ public sealed class UIRenderer : IDisposable
         var target = UIInput.Selected;
         if (!UIInput.FocusVisible || target == null || !target.ActiveInHierarchy) return;
         var rect = target.GetComponent<RectTransform>();
-        if (rect == null) return;
+        if (rect == null || target.GetComponent<Selectable>() is { FramedWhenFocused: false }) return;
         var m = rect.LocalToScreen;
         Decompose(m, out _, out float sx, out float sy);
         if (sx < 1e-6f || MathF.Abs(sy) < 1e-6f) return;

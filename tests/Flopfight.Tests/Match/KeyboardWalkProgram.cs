@@ -7,7 +7,7 @@ using Flopfight.Desktop;
 using Flopfight.Engine;
 using Flopfight.Engine.UI;
 using Flopfight.HostCheck;
-using Microsoft.Xna.Framework;
+using static Flopfight.Tests.Support.KeyTaps;
 using Game = Code.Game;
 
 namespace Flopfight.Tests.Match;
@@ -26,7 +26,7 @@ public static class KeyboardWalkProgram
 {
     public const string Mode = "keyboard-walk";
     public const int Level = 12, Coins = 3000;
-    const int SettleMs = 40, EventFrames = 90, LoadFrames = 60 * 8, SpinFrames = 60 * 20, SettleFrames = 45;
+    const int LoadFrames = 60 * 8, SpinFrames = 60 * 20, SettleFrames = 45;
 
     public static int Run(string dir)
     {
@@ -109,13 +109,21 @@ public static class KeyboardWalkProgram
             yield return Frames(10);
             WindowSystem.Report("weaponBought", weapon.IsBought && weapon.Selected);
 
-            // the weapon editor: the arrows move over its controls, Enter picks a colour, Escape closes it
+            // the weapon editor: the arrows move the brush and over its controls, Enter picks a colour, Escape closes it
             var game = Match;
             yield return Press(menu.DrawButton.GameObject);
             yield return WindowSystem.Within(EventFrames, () => game.Drawing != null && game.Drawing.GameObject.ActiveInHierarchy);
             WindowSystem.Report("editorOpen", game.Drawing != null && game.Drawing.GameObject.ActiveInHierarchy);
             var pick = game.Drawing.UI.ColorPick;
             var colour = pick.Color;
+            // an empty canvas gives the focus to the brush: a held arrow runs it to its area's edge, the next tap
+            // leaves for the palette
+            var cursor = game.Drawing.Cursor;
+            WindowSystem.Report("editorFocus", Focus);
+            WindowSystem.Xdotool("keydown Left", 0);
+            yield return WindowSystem.Within(LoadFrames, () => cursor.Position.X <= cursor.Reach.X + 0.5f);
+            WindowSystem.Xdotool("keyup Left", SettleMs);
+            yield return Frames(4);
             yield return FocusOn(pick.RedToggle.GameObject);
             yield return Tap("Return");
             WindowSystem.Report("editorColour", pick.Color != colour);
@@ -226,27 +234,6 @@ public static class KeyboardWalkProgram
         }
 
         /// <summary>A quick tap: xdotool's key presses and releases at once, so both arrive within one frame.</summary>
-        static IEnumerator<object> Tap(string key)
-        {
-            WindowSystem.Xdotool($"key {key}", SettleMs);
-            yield return Frames(6);
-        }
-
-        /// <summary>The arrow towards the target, as a player looking at the screen would press it, until it has the focus.</summary>
-        static IEnumerator<object> FocusOn(GameObject target)
-        {
-            for (int i = 0; i < 24 && UIInput.Selected != target; i++)
-            {
-                var from = UIInput.Selected?.GetComponent<RectTransform>()?.ScreenRect.Center ?? Vector2.Zero;
-                var to = target.GetComponent<RectTransform>().ScreenRect.Center - from;
-                string arrow = MathF.Abs(to.X) > MathF.Abs(to.Y) ? (to.X > 0 ? "Right" : "Left") : (to.Y > 0 ? "Up" : "Down");
-                var before = UIInput.Selected;
-                WindowSystem.Xdotool($"key {arrow}", SettleMs);
-                yield return WindowSystem.Within(EventFrames, () => UIInput.Selected != before);
-            }
-            if (UIInput.Selected != target) WindowSystem.Report("unreached", target.Name);
-        }
-
         static IEnumerator<object> Press(GameObject target)
         {
             yield return FocusOn(target);

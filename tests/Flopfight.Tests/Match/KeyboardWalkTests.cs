@@ -36,6 +36,7 @@ public sealed class KeyboardWalkTests : IDisposable
             Assert.True(Probe(step) == "True", $"{step}: {Probe(step) ?? "not reached"}\n{run.Out}");
         Assert.Equal("SettingButton", Probe("focusAfterSettings"));
         Assert.Equal("SkinsButton", Probe("focusAfterShop"));
+        Assert.Equal("PaintArea", Probe("editorFocus"));
         Assert.Equal("DrawButton", Probe("focusAfterEditor"));
         Assert.Equal("50", Probe("dailyCoins"));
         foreach (string back in new[] { "backFromWheel", "backFromSandbox", "backFromPvp" })

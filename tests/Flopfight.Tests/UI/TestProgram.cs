@@ -24,13 +24,15 @@ public static class TestProgram
         if (args.Length == 2 && args[0] == Match.MatchWindowProgram.Mode) return Match.MatchWindowProgram.Run(args[1]);
         if (args.Length == 2 && args[0] == Match.KeyboardWalkProgram.Mode) return Match.KeyboardWalkProgram.Run(args[1]);
         if (args.Length == 2 && args[0] == Flopfight.Tests.WeaponEditor.EditorWindowProgram.Mode) return Flopfight.Tests.WeaponEditor.EditorWindowProgram.Run(args[1]);
+        if (args.Length is 2 or 3 && args[0] == Flopfight.Tests.WeaponEditor.EditorWindowProgram.KeysMode)
+            return Flopfight.Tests.WeaponEditor.EditorWindowProgram.Run(args[1], byKeys: true, args.Length == 3 ? args[2] : "1280x720");
         if (args.Length == 3 && args[0] == Wheel.WheelWindowProgram.Mode) return Wheel.WheelWindowProgram.Run(args[1], args[2]);
         if (args.Length == 2 && args[0] == PvP.PvPWindowProgram.Mode) return PvP.PvPWindowProgram.Run(args[1]);
         if (args.Length == 3 && args[0] == Settings.SettingsProgram.Mode) return Settings.SettingsProgram.Run(args[1], args[2]);
         if (args.Length == 3 && args[0] == Sound.MusicRecordingProgram.Mode) return Sound.MusicRecordingProgram.Run(int.Parse(args[1]), args[2]);
         if (args.Length is 3 or 4 && args[0] == Tutorials.TutorialWindowProgram.Mode)
             return Tutorials.TutorialWindowProgram.Run(int.Parse(args[1]), args[2], args.Length == 4 && args[3] == "touch");
-        Console.Error.WriteLine($"usage: Flopfight.Tests.dll ui-screenshot FILE | {Ads.AdScreenShowcase.Mode} FILE | {Effects.EffectsShowcase.Mode} FILE | {Flow.SaveStress.Mode} DIR | {Screens.ScreensProgram.MenuMode}|{Screens.ScreensProgram.FinishMode} FILE DATA | {Shops.ShopsProgram.SkinsMode}|{Shops.ShopsProgram.WeaponsMode} FILE DATA | {Match.MatchWindowProgram.Mode} DIR | {Match.KeyboardWalkProgram.Mode} DIR | {Wheel.WheelWindowProgram.Mode} FILE DATA | {PvP.PvPWindowProgram.Mode} DIR | {Settings.SettingsProgram.Mode} FILE DATA | {Tutorials.TutorialWindowProgram.Mode} LEVEL FILE [touch] | {Sound.MusicRecordingProgram.Mode} SCENE DATA");
+        Console.Error.WriteLine($"usage: Flopfight.Tests.dll ui-screenshot FILE | {Ads.AdScreenShowcase.Mode} FILE | {Effects.EffectsShowcase.Mode} FILE | {Flow.SaveStress.Mode} DIR | {Screens.ScreensProgram.MenuMode}|{Screens.ScreensProgram.FinishMode} FILE DATA | {Shops.ShopsProgram.SkinsMode}|{Shops.ShopsProgram.WeaponsMode} FILE DATA | {Match.MatchWindowProgram.Mode} DIR | {Match.KeyboardWalkProgram.Mode} DIR | {Flopfight.Tests.WeaponEditor.EditorWindowProgram.KeysMode} DIR [WxH] | {Wheel.WheelWindowProgram.Mode} FILE DATA | {PvP.PvPWindowProgram.Mode} DIR | {Settings.SettingsProgram.Mode} FILE DATA | {Tutorials.TutorialWindowProgram.Mode} LEVEL FILE [touch] | {Sound.MusicRecordingProgram.Mode} SCENE DATA");
         return 2;
     }
 }

@@ -8,8 +8,9 @@ namespace Flopfight.Tests.WeaponEditor;
 
 /// <summary>
 /// In the real window under Xvfb (clicks, drags and keys sent by xdotool): the editor opened from level 6's menu
-/// with a sword painted by the mouse, then the stickman holding it once confirmed. One window run
-/// (<see cref="EditorWindowProgram"/>); the pictures are kept as screenshots/editor-open.png and editor-held.png.
+/// with a sword painted by the mouse, then the stickman holding it once confirmed (<see cref="EditorWindowProgram"/>;
+/// pictures kept as screenshots/editor-open.png and editor-held.png); and the same by keys alone
+/// (the same program's keys mode; screenshots/editor-keys-open.png, editor-keys-painted.png, editor-keys-held.png).
 /// </summary>
 [Trait("Run", "Process")]
 public sealed class EditorWindowTests : IDisposable
@@ -27,6 +28,28 @@ public sealed class EditorWindowTests : IDisposable
     }
 
     static bool IsLightGrey(Color c) => PixelProbe.Distance(c, Flopfight.Content.Data.ColorValues.Colors.LightGrey) < 30;
+
+    [Fact]
+    public void A_sword_painted_by_keys_alone_shows_on_the_canvas_and_then_in_the_stickmans_hand()
+    {
+        var run = WindowRun.Run(ChildProcess.TestMode(EditorWindowProgram.KeysMode, dir), 180_000);
+        foreach (string picture in new[] { "open", "painted", "held" })
+            if (File.Exists(Path.Combine(dir, $"keys-{picture}.png"))) WindowRun.Keep(Path.Combine(dir, $"keys-{picture}.png"), $"editor-keys-{picture}.png");
+        run.AssertSucceeded();
+        Assert.True(run.Probe("unreached") == null, $"the arrows did not reach {run.Probe("unreached")}\n{run.Out}");
+        foreach (string step in new[] { "focusOnBrush", "startsAtHand", "ringShown", "red", "canConfirm", "held", "playing" })
+            Assert.True(run.Probe(step) == "True", $"{step}: {run.Probe(step) ?? "not reached"}\n{run.Out}");
+
+        var painted = PixelProbe.Load(Path.Combine(dir, "keys-painted.png"));
+        var blade = run.Probe("bladeColour").Split(',');
+        var bladeColour = new Color(int.Parse(blade[0], CultureInfo.InvariantCulture), int.Parse(blade[1], CultureInfo.InvariantCulture), int.Parse(blade[2], CultureInfo.InvariantCulture));
+        var at = Point(run.Probe("blade"));
+        PixelProbe.AssertNear(bladeColour, painted.At(at.X, at.Y), 30, "the blade");
+        at = Point(run.Probe("guard"));
+        PixelProbe.AssertNear(Flopfight.Content.Data.ColorValues.Colors.Red, painted.At(at.X, at.Y), 30, "the red guard");
+        at = Point(run.Probe("empty"));
+        Assert.True(PixelProbe.Distance(painted.At(at.X, at.Y), bladeColour) > 30, "paint beside the blade");
+    }
 
     [Fact]
     public void A_sword_painted_with_the_mouse_shows_on_the_canvas_and_then_in_the_stickmans_hand()
