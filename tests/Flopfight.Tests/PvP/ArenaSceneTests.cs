@@ -53,23 +53,25 @@ public sealed class ArenaSceneTests : PvPTest
             Assert.True(Microsoft.Xna.Framework.Vector3.Distance(at[w], w.Transform.Position) < 0.3f, $"{w.GameObject.Name} moved from {at[w]} to {w.Transform.Position}");
     }
 
-    [Fact]
-    public void The_street_arena_hangs_a_rack_of_four_throwing_knives_at_each_end_that_a_hand_takes_from()
+    [Theory]
+    [InlineData(2, StandWeapons.Axe)]
+    [InlineData(8, StandWeapons.Kunai)]
+    public void An_arena_with_stands_hangs_a_rack_of_four_at_each_end_that_a_hand_takes_from(int arena, StandWeapons kind)
     {
-        var m = LoadArena(Statics.FirstPvPScene + 7);
+        var m = LoadArena(Statics.LastLevelScene + arena);
         var stands = new List<Stand>();
         GameObject.FindObjectsOfType(stands);
         Assert.Equal(2, stands.Count);
-        Assert.All(stands, s => Assert.Equal(StandWeapons.Kunai, s.Type));
+        Assert.All(stands, s => Assert.Equal(kind, s.Type));
         Assert.Equal(0, stands.Sum(s => s.Transform.Position.X), 2);
         RunSeconds(1);
         Assert.All(stands, s => Assert.Equal(4, s.KinematicWeapons.Count));
-        // a knife taken off the rack is an ordinary weapon in the hand; the other three stay
+        // a weapon taken off the rack is an ordinary weapon in the hand; the other three stay
         var rack = stands.OrderBy(s => s.Transform.Position.X).First();
-        var knife = rack.KinematicWeapons[0];
-        m.P1.Grabbing1.JoinWeapon(knife);
+        var taken = rack.KinematicWeapons[0];
+        m.P1.Grabbing1.JoinWeapon(taken);
         RunSeconds(1);
-        Assert.Same(knife, m.P1.Grabbing1.Weapon);
+        Assert.Same(taken, m.P1.Grabbing1.Weapon);
         Assert.Equal(3, rack.KinematicWeapons.Count);
     }
 
