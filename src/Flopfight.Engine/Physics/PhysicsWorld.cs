@@ -53,7 +53,7 @@ internal static class PhysicsWorld
 
     static void Create()
     {
-        World = new World(Physics2D.Gravity);
+        World = new World(new CrowdBroadPhase()) { Gravity = Physics2D.Gravity };
         World.ContactManager.ContactFilter = CollisionFilter.ShouldCollide;
         ContactTracker.Attach(World);
         ground = World.CreateBody(Vector2.Zero, 0f, BodyType.Static);
