@@ -43,8 +43,7 @@ public static class HelmetBuilder
         armor.Points = Dome(outer);
 
         var renderer = go.AddComponent<SpriteRenderer>();
-        // the picture reaches into the head: a thin shell over it read as headphones
-        renderer.Sprite = EffectSprites.Helmet(radius * PictureInner, outer);
+        renderer.Sprite = Picture(radius);
         renderer.SortingOrder = Order;
 
         var helmet = go.AddComponent<Helmet>();
@@ -54,6 +53,11 @@ public static class HelmetBuilder
         stickman.Helmet = helmet;
         return helmet;
     }
+
+    /// <summary>The helmet's picture over a head of this radius, centred on the head.</summary>
+    internal static Sprite Picture(float headRadius)
+        // the picture reaches into the head: a thin shell over it read as headphones
+        => EffectSprites.Helmet(headRadius * PictureInner, headRadius + Gap + Thickness);
 
     // the hollow shell: the outer arc one way, the inner arc back
     static Vector2[] Cap(float inner, float outer)
