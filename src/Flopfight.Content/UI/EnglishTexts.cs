@@ -30,6 +30,10 @@ internal static class EnglishTexts
         ("<color=#67A5FF>蓝色</color> 赢", "<color=#67A5FF>Blue</color> wins"),
         ("<color=#E55C5C>红色</color> 赢", "<color=#E55C5C>Red</color> wins"),
 
+        // the sandbox's saved scenes
+        ("加载场景", "Load a scene"),
+        ("还没有保存的场景（Ctrl+S 保存）", "No saved scenes yet (Ctrl+S saves one)"),
+
         // the finish panel
         ("胜利！", "Victory!"),
         ("下一关", "Next"),

@@ -45,9 +45,10 @@ public static class SettingsBuilder
         (controls.Close, settings.CloseButton) = Wide(rect, "CloseButton", Close, new Vector2(RightX, 110), new Vector2(460, 140), K.Green, 64);
         (controls.Again, settings.AgainButton) = Wide(rect, "AgainButton", Again, new Vector2(RightX, -50), new Vector2(460, 120), K.Blue, 54);
         (controls.Quit, settings.QuitButton) = Wide(rect, "QuitButton", Quit, new Vector2(RightX, -200), new Vector2(380, 96), K.GreyButton, 44);
-        (controls.ResetSave, settings.ResetSaveButton) = Wide(rect, "ResetSaveButton", ResetSave, new Vector2(RightX, 250), new Vector2(380, 96), K.Red, 44);
-        // the panel's top-left corner, beside the title
-        var (language, languageRect) = Wide(rect, "LanguageButton", LanguageSwitch.EnglishName, new Vector2(-540, 362), new Vector2(260, 80), K.GreyButton, 40);
+        // developer mode only: below quit, clear of the links
+        (controls.ResetSave, settings.ResetSaveButton) = Wide(rect, "ResetSaveButton", ResetSave, new Vector2(RightX, -296), new Vector2(380, 72), K.Red, 38);
+        // the top of the buttons' column, level with the first row: the title has its row to itself
+        var (language, languageRect) = Wide(rect, "LanguageButton", LanguageSwitch.EnglishName, new Vector2(RightX, RowY(0)), new Vector2(260, 80), K.GreyButton, 40);
         var languageSwitch = languageRect.AddComponent<LanguageSwitch>();
         languageSwitch.Button = language;
         languageSwitch.Caption = languageRect.Transform.Find("Caption").GameObject.GetComponent<Text>();

@@ -131,6 +131,9 @@ public static class WindowBuilder
         var (close, closeRect, _) = Button(bubble, "CloseButton", new Vector2(1, 1), new Vector2(26, 26), new Vector2(84), K.GreyButton, pill: true);
         Icon(closeRect, "X", UIArt.Close, new Vector2(0, 3), 46, Color.White);
         OnClick(window, close, window.Close);
+        var clear = root.GameObject.AddComponent<ClearOfFighter>();
+        clear.Bubble = bubble;
+        clear.Arrow = arrow.RectTransform;
         return root.GameObject;
     }
 }

@@ -49,15 +49,30 @@ public static partial class SDK
     {
         Saving = LoadSaving();
         Saving.CheckUserLevel();
-        if (StartLevel is int level)
-        {
-            Saving.Level = level;
-            Saving.CheckUserLevel();
-        }
+        if (StartLevel is int level) JumpTo(level);
         Saving.GrantStartingItems(Catalogs.Skins);
         Application.Quitting -= SaveOnQuit;
         Application.Quitting += SaveOnQuit;
     }
+
+    /// <summary>
+    /// <c>--level N</c>: level N is played and shown as N, as a player meets it (its tutorial, its unlocks), also
+    /// when the stored progress is further on. A jump back does not cost that progress: the record is saved with
+    /// the stored level until the run gets past it (<see cref="keptProgress"/>); a jump ahead is saved as it is.
+    /// </summary>
+    static void JumpTo(int level)
+    {
+        if (Saving.UserLevel > level)
+        {
+            keptProgress = (Saving.Level, Saving.UserLevel);
+            Log.Info($"--level {level}: the stored progress (level {Saving.UserLevel}) is kept on disk");
+        }
+        Saving.Level = level;
+        Saving.UserLevel = level;
+    }
+
+    /// <summary>The stored level and shown level a <c>--level</c> jump went back from, written in their place until passed.</summary>
+    static (int Level, int UserLevel)? keptProgress;
 
     // coins under 100 wait for the next save; closing the window must not lose them. No record under "_data"
     // means the saves were just cleared, and the record in memory must not come back.
@@ -108,7 +123,10 @@ public static partial class SDK
     /// <summary>Writes the record under "_data" and the preferences to disk, so a crash after it loses nothing.</summary>
     public static void Save()
     {
-        Prefs.SetString(Prefs.DataKey, Saving.ToJson());
+        var (level, shown) = (Saving.Level, Saving.UserLevel);
+        if (keptProgress is { } kept && shown < kept.UserLevel) (Saving.Level, Saving.UserLevel) = kept;
+        try { Prefs.SetString(Prefs.DataKey, Saving.ToJson()); }
+        finally { (Saving.Level, Saving.UserLevel) = (level, shown); }
         Prefs.Save();
     }
 
@@ -140,6 +158,7 @@ public static partial class SDK
         Application.Quitting -= SaveOnQuit;
         Saving = null;
         StartLevel = null;
+        keptProgress = null;
         IsMobile = false;
         ResetAds();
         ResetAnalytics();

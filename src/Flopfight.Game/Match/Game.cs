@@ -151,7 +151,7 @@ public sealed partial class Game : GameBase
     void ShowWeaponBuyingHint()
     {
         if (!save.NoBoughtWeapons || save.Skulls < 100 || save.UserLevel < 10 || DontShowWeaponShop || Prefs.IsWeaponBuyTutorShowed) return;
-        Hub?.ShowWeaponBuyingTutor();
+        Hub?.ShowWeaponBuyingTutor(Player);
         Prefs.IsWeaponBuyTutorShowed = true;
     }
 

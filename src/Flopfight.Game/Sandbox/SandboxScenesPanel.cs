@@ -7,7 +7,7 @@ namespace Code.Sandbox;
 /// <summary>The list of saved sandbox scenes (newest first): a click, or its number key, loads one; Escape closes it.</summary>
 public sealed class SandboxScenesPanel : Component
 {
-    public const string EmptyCaption = "No saved scenes yet (Ctrl+S saves one)";
+    public const string ListCaption = "加载场景", EmptyCaption = "还没有保存的场景（Ctrl+S 保存）";
 
     public Button[] Rows = [];
     public Text[] RowTexts = [];
@@ -43,7 +43,7 @@ public sealed class SandboxScenesPanel : Component
             Rows[i].GameObject.SetActive(used);
             if (used) RowTexts[i].Value = $"{i + 1}   {Path.GetFileNameWithoutExtension(paths[i])}";
         }
-        if (Title != null) Title.Value = paths.Count == 0 ? EmptyCaption : "Load a scene";
+        if (Title != null) Title.Value = paths.Count == 0 ? EmptyCaption : ListCaption;
         GameObject.SetActive(true);
         if (paths.Count > 0) UIInput.SetSelected(Rows[0].GameObject);
     }

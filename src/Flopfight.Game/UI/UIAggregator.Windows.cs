@@ -82,8 +82,8 @@ public sealed partial class UIAggregator
         SDK.ZeroTimeScale();
     }
 
-    /// <summary>Opens the weapon-buying tutorial; its close or any weapon selection ends it.</summary>
-    public void ShowWeaponBuyingTutor()
+    /// <summary>Opens the weapon-buying tutorial clear of <paramref name="player"/>; its close or any weapon selection ends it.</summary>
+    public void ShowWeaponBuyingTutor(Stickman player)
     {
         var template = WindowTemplates.WeaponBuyingTutor;
         if (template == null)
@@ -92,6 +92,7 @@ public sealed partial class UIAggregator
             return;
         }
         var window = Open(template, WindowsHolder);
+        window.GetComponent<ClearOfFighter>()?.Avoid(player);
         ShowTutorSubject.OnNext(true);
         RightButtons.SetActive(false);
         subs.Add(Observable.Merge(window.ObserveClose(), save.SelectWeaponSubject.AsUnitObservable())

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text.Json;
 using Flopfight.Headless;
@@ -72,6 +73,29 @@ public class HeadlessRunTests : FlowTest
         Assert.Equal(131, report.GetProperty("scene").GetInt32());
         Assert.Equal(57, report.GetProperty("level").GetInt32());
         Assert.Equal(57, report.GetProperty("userLevel").GetInt32());
+    }
+
+    [Theory]
+    // back from further progress: the level asked for is played and shown, the stored progress stays on disk
+    [InlineData(40, 7, 40)]
+    // ahead of it: the jump is saved like any progress
+    [InlineData(5, 30, 30)]
+    public void A_start_level_is_shown_as_asked_and_never_costs_the_stored_progress(int stored, int asked, int savedAfter)
+    {
+        Directory.CreateDirectory(GameData);
+        string prefs = Path.Combine(GameData, "prefs.json");
+        File.WriteAllText(prefs, "{\"ints\":{},\"floats\":{},\"strings\":{\"_data\":\"{\\\"Level\\\":" + stored + ",\\\"UserLevel\\\":" + stored + "}\"}}");
+
+        var (code, err, report) = RunGame("--scene", "0", "--level", asked.ToString(CultureInfo.InvariantCulture), "--seconds", "3");
+
+        Assert.True(code == 0, err);
+        Assert.Equal(asked, report.GetProperty("scene").GetInt32());
+        Assert.Equal(asked, report.GetProperty("level").GetInt32());
+        Assert.Equal(asked, report.GetProperty("userLevel").GetInt32());
+        using var saved = JsonDocument.Parse(File.ReadAllText(prefs));
+        using var record = JsonDocument.Parse(saved.RootElement.GetProperty("strings").GetProperty("_data").GetString());
+        Assert.Equal(savedAfter, record.RootElement.GetProperty("Level").GetInt32());
+        Assert.Equal(savedAfter, record.RootElement.GetProperty("UserLevel").GetInt32());
     }
 
     [Fact]

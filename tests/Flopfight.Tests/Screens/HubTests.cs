@@ -140,7 +140,7 @@ public class HubTests : ScreensTest
         var hub = LevelHub(12, coins: 300);
         var shown = new List<bool>();
         hub.ShowTutorSubject.Subscribe(shown.Add);
-        hub.ShowWeaponBuyingTutor();
+        hub.ShowWeaponBuyingTutor(player: null);
         Assert.Equal(new[] { true }, shown);
         Assert.False(hub.RightButtons.ActiveSelf);
         var window = hub.WindowsHolder.GetComponentInChildren<Window>();
@@ -163,7 +163,7 @@ public class HubTests : ScreensTest
         var hub = LevelHub(12, coins: 300);
         var shown = new List<bool>();
         hub.ShowTutorSubject.Subscribe(shown.Add);
-        hub.ShowWeaponBuyingTutor();
+        hub.ShowWeaponBuyingTutor(player: null);
         hub.WindowsHolder.GetComponentInChildren<Window>().Close();
         RunFrames(1);
         Assert.Equal(new[] { true, false }, shown);

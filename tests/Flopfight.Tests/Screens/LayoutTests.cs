@@ -56,7 +56,7 @@ public class LayoutTests : MatchTest
         Screen.Height = height;
         Lang.Set(language);
         Open(screen);
-        var problems = LayoutAudit.Problems(Obstacles(beforePlay: ScreenWalk.IsBeforePlay(screen)));
+        var problems = LayoutAudit.Problems(Obstacles(beforePlay: ScreenWalk.IsBeforePlay(screen), hint: screen == "weapon-tutor"));
         Assert.True(problems.Count == 0, $"{screen} in {language} at {width}×{height}:\n" + string.Join("\n", problems));
     }
 
@@ -105,12 +105,16 @@ public class LayoutTests : MatchTest
         }
     }
 
-    /// <summary>What the world shows that a control must not cover: the prize wheel; before play the fighters' feet.</summary>
-    static List<(string, Flopfight.Engine.UI.Rect)> Obstacles(bool beforePlay)
+    /// <summary>
+    /// What the world shows that a control must not cover: the prize wheel; before play the fighters' feet; under a
+    /// hint the whole player, whom the hint talks to.
+    /// </summary>
+    static List<(string, Flopfight.Engine.UI.Rect)> Obstacles(bool beforePlay, bool hint)
     {
         var found = new List<(string, Flopfight.Engine.UI.Rect)>();
         if (Camera.Main == null) return found;
         if (beforePlay) Feet(found);
+        if (hint) Player(found);
         var wheel = GameObject.FindObjectOfType<Roulette>();
         if (wheel == null) return found;
         var centre = wheel.Rigidbody.Transform.Position2;
@@ -119,6 +123,25 @@ public class LayoutTests : MatchTest
         var max = Camera.Main.WorldToScreen(centre + radius);
         found.Add(("the wheel", Flopfight.Engine.UI.Rect.MinMax(min, max)));
         return found;
+    }
+
+    /// <summary>The player's body from its feet to the top of its head.</summary>
+    static void Player(List<(string, Flopfight.Engine.UI.Rect)> found)
+    {
+        var fighters = new List<Stickman>();
+        GameObject.FindObjectsOfType(fighters);
+        foreach (var man in fighters)
+        {
+            if (man.IsBot || man.Colliders.Count == 0) continue;
+            var min = new Microsoft.Xna.Framework.Vector2(float.MaxValue);
+            var max = new Microsoft.Xna.Framework.Vector2(float.MinValue);
+            foreach (var collider in man.Colliders)
+            {
+                min = Microsoft.Xna.Framework.Vector2.Min(min, collider.Bounds.Min);
+                max = Microsoft.Xna.Framework.Vector2.Max(max, collider.Bounds.Max);
+            }
+            found.Add(($"the player {man.GameObject.Name}", Flopfight.Engine.UI.Rect.MinMax(Camera.Main.WorldToScreen(min), Camera.Main.WorldToScreen(max))));
+        }
     }
 
     /// <summary>The lowest quarter unit of every fighter, where it stands.</summary>

@@ -80,7 +80,7 @@ public static class ScreenWalk
                 break;
             case "weapon-tutor":
                 yield return Level(8);
-                Hub.ShowWeaponBuyingTutor();
+                Hub.ShowWeaponBuyingTutor(GameObject.FindObjectOfType<Code.Game>().Player);
                 yield return new WaitForSecondsRealtime(1);
                 break;
             case "no-internet":
