@@ -7,12 +7,13 @@ namespace Flopfight.Content.Fighters;
 
 /// <summary>
 /// What a skin on the default body wears that its colours cannot show, as its catalog entry says: the Knight's
-/// steel helmet, the Wizard's pointed hat and the King's and Queen's crowns, pictures on the head that stay on.
+/// steel helmet, the Wizard's pointed hat, the Viking's horned helmet and the King's and Queen's crowns, pictures
+/// on the head that stay on.
 /// The Knight's is not the bots' loose helmet: a player's swinging walk shook that off within 1.3 s.
 /// </summary>
 internal static class SkinWear
 {
-    public const int Knight = 6, Wizard = 34, King = 50, Queen = 51;
+    public const int Knight = 6, Wizard = 34, Viking = 37, King = 50, Queen = 51;
     public const string HatName = "SkinHat";
 
     const float HeadRadius = 0.24f;
@@ -22,13 +23,19 @@ internal static class SkinWear
 
     static readonly Color WizardHat = new(42, 42, 118), WizardRim = new(255, 226, 122);
     static readonly Color Gold = new(255, 204, 48), GoldRim = new(122, 72, 12);
-    static Sprite helmet, pointedHat, crown, smallCrown;
+    static readonly Color Horn = new(238, 226, 196), HornRim = new(112, 88, 56);
+    static Sprite helmet, horns, pointedHat, crown, smallCrown;
 
     public static void Put(Stickman man, int skinId)
     {
         switch (skinId)
         {
             case Knight:
+                OnHead(man.Head, helmet ??= HelmetBuilder.Picture(HeadRadius), 0, 0);
+                break;
+            case Viking:
+                // the horns under the helmet's edge, so their roots hide beneath it
+                OnHead(man.Head, horns ??= Horns(), 0, 0, Order - 1);
                 OnHead(man.Head, helmet ??= HelmetBuilder.Picture(HeadRadius), 0, 0);
                 break;
             case Wizard:
@@ -43,7 +50,7 @@ internal static class SkinWear
         }
     }
 
-    static void OnHead(BodyPart head, Sprite sprite, float above, float tilt)
+    static void OnHead(BodyPart head, Sprite sprite, float above, float tilt, int order = Order)
     {
         var go = new GameObject(HatName, head.Transform) { Layer = head.GameObject.Layer };
         go.Transform.LocalPosition = new Vector3(0, above, 0);
@@ -51,7 +58,7 @@ internal static class SkinWear
         go.Transform.LocalRotation = tilt;
         var renderer = go.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
-        renderer.SortingOrder = Order;
+        renderer.SortingOrder = order;
     }
 
     // a cone from a brim across the head to a tip well above it; pivot at the brim's middle
@@ -68,6 +75,21 @@ internal static class SkinWear
         Paint(tex, p => MathF.Max(brim - StickmanSprites.DistanceToSegment(p, brimA, brimB), InTriangle(p, left, right, tip)),
             WizardHat, WizardRim);
         return new Sprite(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Vector2(0.5f, 0.1f), ppu);
+    }
+
+    // two horns rising out and up from the helmet's sides; pivot at the head's centre
+    static Sprite Horns()
+    {
+        const float halfWidth = 0.46f, below = 0.04f, height = 0.48f;
+        var tex = Canvas(2 * halfWidth, height, "viking horns", out float ppu);
+        Vector2 At(float x, float y) => new((x + halfWidth) * ppu, (y + below) * ppu);
+        Paint(tex, p =>
+        {
+            float right = InTriangle(p, At(0.18f, 0.12f), At(0.31f, 0.02f), At(0.44f, 0.4f));
+            float left = InTriangle(p, At(-0.18f, 0.12f), At(-0.31f, 0.02f), At(-0.44f, 0.4f));
+            return MathF.Max(right, left);
+        }, Horn, HornRim);
+        return new Sprite(tex, new Rectangle(0, 0, tex.Width, tex.Height), new Vector2(0.5f, below / height), ppu);
     }
 
     // a band with three points over it; pivot at the band's bottom middle

@@ -4,12 +4,13 @@ using Xunit;
 
 namespace Flopfight.Tests.SkinPowers;
 
-/// <summary>The headwear the catalog promises: the Knight's helmet, the Wizard's hat, the King's and Queen's crowns.</summary>
+/// <summary>The headwear the catalog promises: the Knight's helmet, the Wizard's hat, the Viking's horns, the King's and Queen's crowns.</summary>
 public class SkinWearTests : SkinTest
 {
     [Theory]
     [InlineData(SkinWear.Knight, true)]
     [InlineData(SkinWear.Wizard, true)]
+    [InlineData(SkinWear.Viking, true)]
     [InlineData(SkinWear.King, true)]
     [InlineData(SkinWear.Queen, true)]
     [InlineData(0, false)]
