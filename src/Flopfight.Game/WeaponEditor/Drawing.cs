@@ -57,8 +57,16 @@ public sealed class Drawing : Component
     public Sprite Sprite => sprite;
     /// <summary>The smoothed brush in texture pixels.</summary>
     public Vector2 BrushPosition => targetPos;
-    /// <summary>The radius of the next stamp in pixels: <see cref="Radius"/> × the size slider, truncated.</summary>
-    public int BrushRadius => (int)(Radius * (UI != null && UI.SizeSlider != null ? UI.SizeSlider.Value : 1f));
+    /// <summary>
+    /// The radius of the next stamp in pixels: <see cref="Radius"/> × the size slider × the canvas's height over
+    /// <see cref="ReferenceHeight"/>, truncated. The canvas has the screen's pixels, so without the last factor a
+    /// weapon drawn in a 2160-pixel window came out a third as thick in the world as one drawn at 720.
+    /// </summary>
+    public int BrushRadius =>
+        (int)(Radius * (UI != null && UI.SizeSlider != null ? UI.SizeSlider.Value : 1f) * (height > 0 ? height : Screen.Height) / ReferenceHeight);
+
+    /// <summary>The window height at which <see cref="Radius"/> is in screen pixels: the game's first window.</summary>
+    public const float ReferenceHeight = 720;
 
     protected override void Awake()
     {

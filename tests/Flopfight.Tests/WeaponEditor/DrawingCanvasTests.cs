@@ -1,3 +1,4 @@
+using Code.WeaponEditor;
 using Flopfight.Engine;
 using Flopfight.Engine.Rendering;
 using Microsoft.Xna.Framework;
@@ -80,6 +81,30 @@ public class DrawingCanvasTests : EditorTest
         Assert.InRange(p.G, eg - 1, eg + 1);
         Assert.InRange(p.B, eb - 1, eb + 1);
         Assert.InRange(p.A, ea - 1, ea + 1);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(3840, 2160)]
+    public void The_brush_is_as_wide_in_the_world_in_every_window(int width, int height)
+    {
+        Flopfight.Engine.Screen.Width = width;
+        Flopfight.Engine.Screen.Height = height;
+        try
+        {
+            OpenEditor();
+            Screen.SizeSlider.Value = 1;
+            Assert.Equal(height, Canvas.Texture.Height);
+            // the canvas spans twice the editor's half height: pixels to world units
+            float world = Canvas.BrushRadius * 2 * Canvas.ViewHalfHeight / height;
+            Assert.Equal(Canvas.Radius * 2 * Canvas.ViewHalfHeight / Drawing.ReferenceHeight, world, 0.003f);
+        }
+        finally
+        {
+            Flopfight.Engine.Screen.Width = 1280;
+            Flopfight.Engine.Screen.Height = 720;
+        }
     }
 
     [Fact]
