@@ -78,6 +78,8 @@ internal sealed class FlopfightGame : Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
             GraphicsProfile = GraphicsProfile.HiDef,
+            // the world's opaque layers hide what is behind them by depth
+            PreferredDepthStencilFormat = DepthFormat.Depth24,
         };
         IsFixedTimeStep = false;
         IsMouseVisible = true;
@@ -210,19 +212,20 @@ internal sealed class FlopfightGame : Game
     protected override void Draw(GameTime gameTime)
     {
         // the picture is drawn off screen at the back buffer's size: the window's own surface may not have caught
-        // up with its size in the first frames (it starts at 800×480), which left most of an early picture black
+        // up with its size in the first frames (it starts at 800×480), which left most of an early picture black;
+        // with a depth buffer as the window's, which the world's solid layers write
         bool shooting = options.Screenshot != null && framesDrawn + 1 == frameLimit;
         var pp = GraphicsDevice.PresentationParameters;
-        using var picture = shooting ? new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight) : null;
+        using var picture = shooting ? new RenderTarget2D(GraphicsDevice, pp.BackBufferWidth, pp.BackBufferHeight, false, SurfaceFormat.Color, DepthFormat.Depth24) : null;
         if (shooting) GraphicsDevice.SetRenderTarget(picture);
         double drawStart = clock.Elapsed.TotalSeconds;
-        DrawPicture();
+        DrawPicture(shooting || pp.DepthStencilFormat != DepthFormat.None);
         // art a frame shows for the first time is painted all at once, side by side, and the frame drawn again
         if (textures.TakeUnpainted(unpainted))
         {
             ArtPainter.PaintNow(unpainted);
             unpainted.Clear();
-            DrawPicture();
+            DrawPicture(shooting || pp.DepthStencilFormat != DepthFormat.None);
             textures.TakeUnpainted(unpainted);
             unpainted.Clear();
         }
@@ -242,13 +245,13 @@ internal sealed class FlopfightGame : Game
         Exit();
     }
 
-    void DrawPicture()
+    void DrawPicture(bool depth)
     {
         var camera = Camera.Main;
         GraphicsDevice.Clear(camera != null ? camera.BackgroundColor : Color.Black);
         try
         {
-            if (camera != null) world.Draw(camera);
+            if (camera != null) world.Draw(camera, depth);
             ui.Draw(spriteBatch);
         }
         catch (Exception e)

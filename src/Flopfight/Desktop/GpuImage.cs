@@ -6,9 +6,11 @@ namespace Flopfight.Desktop;
 /// <summary>
 /// Where an engine texture lies on the card: a texture of its own, or a place on an atlas page (pixels, rows from
 /// the top); and <see cref="Visible"/>, the engine texture's pixels that are not fully clear, a pixel wider each side
-/// (what linear filtering reads), so a quad can leave out clear margins without changing a pixel.
+/// (what linear filtering reads), so a quad can leave out clear margins without changing a pixel; <see cref="Solid"/>
+/// when every pixel is opaque; for a texture of its own its <see cref="Tiles"/>; for a small picture whose rows are
+/// each one colour (a gradient), its <see cref="Bands"/>.
 /// </summary>
-public readonly record struct GpuImage(Texture2D Texture, Rectangle Area, Rectangle Visible)
+public readonly record struct GpuImage(Texture2D Texture, Rectangle Area, Rectangle Visible, bool Solid = false, TileCover Tiles = null, ColorBands Bands = null)
 {
     /// <summary>A texture coordinate of the engine texture (0..1 across it) as one of <see cref="Texture"/>.</summary>
     public Vector2 Map(Vector2 uv) => new(

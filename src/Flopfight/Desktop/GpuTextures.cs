@@ -153,7 +153,14 @@ public sealed class GpuTextures : IDisposable
         for (int i = 0; i < src.Length; i++) scratch[i] = QuadBatch.Premultiply(src[i]);
         if (e.Page != null) e.Page.Write(e.Image.Area, scratch, ref framed);
         else e.Image.Texture.SetData(scratch, 0, src.Length);
-        e.Image = e.Image with { Visible = VisibleBounds(src, texture.Width, texture.Height) };
+        var tiles = e.Page == null ? TileCover.Of(scratch, texture.Width, texture.Height) : null;
+        e.Image = e.Image with
+        {
+            Visible = VisibleBounds(src, texture.Width, texture.Height),
+            Solid = tiles?.AllOpaque ?? Array.TrueForAll(src, static c => c.A == 255),
+            Tiles = tiles,
+            Bands = tiles == null ? ColorBands.Of(scratch, texture.Width, texture.Height) : null,
+        };
     }
 
     /// <summary>The pixels with any alpha, a pixel wider each side, clipped to the texture (empty when all are clear).</summary>

@@ -40,7 +40,11 @@ internal sealed class WorldRenderer : IDisposable
         painter = new WorldPainter(batch);
     }
 
-    public void Draw(Camera camera)
+    /// <summary>
+    /// Draws the world; with <paramref name="depth"/> (the target has a depth buffer) the opaque parts first, nearest
+    /// first, so nothing they hide is shaded, else everything in order.
+    /// </summary>
+    public void Draw(Camera camera, bool depth)
     {
         var center = camera.Transform.Position2;
         float hw = camera.HalfWidth, hh = camera.HalfHeight;
@@ -56,14 +60,32 @@ internal sealed class WorldRenderer : IDisposable
         sorted.Clear();
         sorted.AddRange(Renderers.Active);
         sorted.Sort(order);
+        // opaque pictures and blocks first, nearest first, so the software renderer shades nothing they hide
+        if (depth)
+        {
+            batch.BeginSolid();
+            for (int i = sorted.Count - 1; i >= 0; i--)
+            {
+                if (sorted[i] is not SpriteRenderer s) continue;
+                batch.Depth = DepthOf(i);
+                try { DrawSprite(s, solid: true); }
+                catch (Exception e) { Log.Exception(e, s); }
+            }
+        }
+        batch.BeginBlended();
         for (int i = 0; i < sorted.Count; i++)
         {
             var r = sorted[i];
+            batch.Depth = DepthOf(i);
             try
             {
                 switch (r)
                 {
-                    case SpriteRenderer s: DrawSprite(s); break;
+                    case SpriteRenderer s:
+                        // without depth the opaque part is blended in its place (the same pixels)
+                        if (!depth) DrawSprite(s, solid: true);
+                        DrawSprite(s, solid: false);
+                        break;
                     case ParticleSystem p: DrawParticles(p); break;
                     case LineRenderer l: DrawLine(l); break;
                     case TrailRenderer t: DrawTrail(t); break;
@@ -71,48 +93,117 @@ internal sealed class WorldRenderer : IDisposable
             }
             catch (Exception e) { Log.Exception(e, r); }
         }
+        batch.Depth = NearestDepth;
         DrawOverlays();
         batch.Flush();
     }
 
-    void DrawSprite(SpriteRenderer r)
+    /// <summary>Depth of the renderer at place i of the drawing order: later is nearer.</summary>
+    float DepthOf(int i) => -NearestDepth + 2 * NearestDepth * (i + 1) / (sorted.Count + 1);
+
+    const float NearestDepth = 99;
+
+    /// <summary>
+    /// The part of the sprite that hides what is behind it (<paramref name="solid"/>: its opaque tiles, or the whole of
+    /// an opaque picture), or the rest of it.
+    /// </summary>
+    void DrawSprite(SpriteRenderer r, bool solid)
     {
         var sprite = r.Sprite;
         if (sprite == null || r.Color.A == 0) return;
+        var image = textures.Get(sprite.Texture);
+        // a see-through tint hides nothing
+        bool opaque = r.Color.A == 255;
+        if (solid && (!opaque || !(image.Solid || image.Tiles != null))) return;
+        if (!solid && opaque && image.Solid) return;
         SpriteQuad.WorldCorners(r, corners);
         if (!Visible(corners)) return;
-        var image = textures.Get(sprite.Texture);
         SpriteQuad.TexCoords(sprite, uvs);
-        if (!Trim(sprite.Rect, image.Visible)) return;
         for (int i = 0; i < 4; i++) uvs[i] = image.Map(uvs[i]);
         var c = QuadBatch.Premultiply(r.Color);
-        batch.Quad(image.Texture, corners[0], corners[1], corners[2], corners[3], uvs[0], uvs[1], uvs[2], uvs[3], c, c, c, c);
+        if (image.Tiles != null) DrawTiles(image, sprite.Rect, solid, opaque, c);
+        else if (image.Bands != null) DrawBands(image.Bands, sprite.Rect, c);
+        else
+        {
+            // leaving out the clear margins of the picture
+            var keep = Rectangle.Intersect(sprite.Rect, image.Visible);
+            if (keep.Width > 0 && keep.Height > 0) DrawPart(image.Texture, sprite.Rect, keep, c);
+        }
     }
 
     /// <summary>
-    /// Shrinks the quad in <see cref="corners"/> and <see cref="uvs"/> to the part of the sprite's rectangle whose
-    /// pixels are not all clear (a large backdrop layer is mostly sky): the picture is the same, with less to fill.
-    /// False when nothing of it shows.
+    /// The sprite's blocks of tiles for this pass (<paramref name="solid"/>: the opaque ones; else the rest, or with
+    /// a see-through tint all), flat ones filled with their colour.
     /// </summary>
-    bool Trim(Rectangle rect, Rectangle visible)
+    void DrawTiles(GpuImage image, Rectangle rect, bool solid, bool opaque, Color c)
     {
-        var keep = Rectangle.Intersect(rect, visible);
-        if (keep.Width <= 0 || keep.Height <= 0) return false;
-        if (keep == rect) return true;
-        // fractions across the rectangle, x from the left and y from the bottom, as the corners run
-        float fx0 = (float)(keep.X - rect.X) / rect.Width, fx1 = (float)(keep.Right - rect.X) / rect.Width;
-        float fy0 = (float)(rect.Bottom - keep.Bottom) / rect.Height, fy1 = (float)(rect.Bottom - keep.Y) / rect.Height;
+        var blocks = image.Tiles.Blocks;
+        for (int i = 0; i < blocks.Count; i++)
+        {
+            var block = blocks[i];
+            if (opaque && block.Opaque != solid) continue;
+            var part = Rectangle.Intersect(block.Pixels, rect);
+            if (part.Width <= 0 || part.Height <= 0) continue;
+            if (block.Kind == TileCover.Kind.Flat) DrawPart(null, rect, part, QuadBatch.Modulate(block.Color, c));
+            else DrawPart(image.Texture, rect, part, c);
+        }
+    }
+
+    /// <summary>
+    /// A picture whose rows are each one colour, as bands between the kept rows' centres, coloured at their edges:
+    /// what linear filtering shows, without sampling.
+    /// </summary>
+    void DrawBands(ColorBands bands, Rectangle rect, Color c)
+    {
+        var kept = bands.Kept;
+        // kept rows inside the sprite's rectangle; fractions of the rectangle from the bottom
+        int first = rect.Y, last = rect.Bottom - 1;
+        float Centre(int row) => (rect.Bottom - row - 0.5f) / rect.Height;
+        var above = QuadBatch.Modulate(bands.Row(first), c);
+        Emit(null, 0, 1, Centre(first), 1, above, above);
+        int upper = first;
+        for (int k = 0; k < kept.Length; k++)
+        {
+            int row = kept[k];
+            if (row <= upper) continue;
+            if (row > last) row = last;
+            var below = QuadBatch.Modulate(bands.Row(row), c);
+            Emit(null, 0, 1, Centre(row), Centre(upper), below, above);
+            above = below;
+            upper = row;
+            if (row == last) break;
+        }
+        Emit(null, 0, 1, 0, Centre(last), above, above);
+    }
+
+    /// <summary>
+    /// The part <paramref name="part"/> of the picture's rectangle <paramref name="rect"/> (pixels, rows from the top)
+    /// out of the quad in <see cref="corners"/> and <see cref="uvs"/>. Parts that meet share their corners exactly.
+    /// </summary>
+    void DrawPart(Texture2D texture, Rectangle rect, Rectangle part, Color c)
+    {
+        if (part == rect)
+        {
+            batch.Quad(texture, corners[0], corners[1], corners[2], corners[3], uvs[0], uvs[1], uvs[2], uvs[3], c, c, c, c);
+            return;
+        }
+        Emit(texture, (float)(part.X - rect.X) / rect.Width, (float)(part.Right - rect.X) / rect.Width,
+            (float)(rect.Bottom - part.Bottom) / rect.Height, (float)(rect.Bottom - part.Y) / rect.Height, c, c);
+    }
+
+    /// <summary>
+    /// The part of the quad in <see cref="corners"/> and <see cref="uvs"/> between fractions across it (x from the
+    /// left, y from the bottom, as the corners run), coloured <paramref name="below"/> along its lower edge and
+    /// <paramref name="above"/> along its upper one; with no texture in those colours alone.
+    /// </summary>
+    void Emit(Texture2D texture, float fx0, float fx1, float fy0, float fy1, Color below, Color above)
+    {
         Vector2 c0 = corners[0], across = corners[1] - c0, up = corners[3] - c0;
         Vector2 u0 = uvs[0], uAcross = uvs[1] - u0, uUp = uvs[3] - u0;
-        corners[0] = c0 + across * fx0 + up * fy0;
-        corners[1] = c0 + across * fx1 + up * fy0;
-        corners[2] = c0 + across * fx1 + up * fy1;
-        corners[3] = c0 + across * fx0 + up * fy1;
-        uvs[0] = u0 + uAcross * fx0 + uUp * fy0;
-        uvs[1] = u0 + uAcross * fx1 + uUp * fy0;
-        uvs[2] = u0 + uAcross * fx1 + uUp * fy1;
-        uvs[3] = u0 + uAcross * fx0 + uUp * fy1;
-        return true;
+        batch.Quad(texture,
+            c0 + across * fx0 + up * fy0, c0 + across * fx1 + up * fy0, c0 + across * fx1 + up * fy1, c0 + across * fx0 + up * fy1,
+            u0 + uAcross * fx0 + uUp * fy0, u0 + uAcross * fx1 + uUp * fy0, u0 + uAcross * fx1 + uUp * fy1, u0 + uAcross * fx0 + uUp * fy1,
+            below, below, above, above);
     }
 
     void DrawParticles(ParticleSystem system)
@@ -237,7 +328,7 @@ internal sealed class WorldRenderer : IDisposable
         var ob = Vector2.Lerp(stripOffsets[i], stripOffsets[i + 1], t1);
         var ca = Color.Lerp(stripColors[i], stripColors[i + 1], t0);
         var cb = Color.Lerp(stripColors[i], stripColors[i + 1], t1);
-        batch.Quad(batch.White, pa - oa, pb - ob, pb + ob, pa + oa, Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, ca, cb, cb, ca);
+        batch.Fill(pa - oa, pb - ob, pb + ob, pa + oa, ca, cb, cb, ca);
     }
 
     /// <summary>Unit normal at point i, lengthened at corners (mitre) up to twice, so joined segments keep their width.</summary>
