@@ -13,7 +13,7 @@ namespace Flopfight.Desktop;
 /// </summary>
 public sealed class TileCover
 {
-    public const int Size = 16;
+    public const int Size = 8;
 
     /// <summary>Flat: every pixel the tile's filter reads has the same colour.</summary>
     public enum Kind : byte { Clear, Solid, Mixed, Flat }
