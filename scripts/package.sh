@@ -30,7 +30,9 @@ for rid in "${rids[@]}"; do
   echo "publishing $name"
   # not trimmed: the engine finds each component's callbacks by reflection and the settings files are read with
   # reflection-based JSON; the trim analysis flags both, and a trimmed build could drop what they need
-  dotnet publish src/Flopfight/Flopfight.csproj -c Release -r "$rid" --self-contained true \
+  # ReadyToRun: the game's and its libraries' code comes compiled, so the first frame is on screen about a quarter
+  # sooner and a headless run starts at full speed (docs/PERFORMANCE.md); .NET still re-optimises the hot code
+  dotnet publish src/Flopfight/Flopfight.csproj -c Release -r "$rid" --self-contained true -p:PublishReadyToRun=true \
     -p:DebugType=none -o "$publish" -v quiet -nologo >/dev/null
   rm -f "$publish"/*.xml
   case "$rid" in
