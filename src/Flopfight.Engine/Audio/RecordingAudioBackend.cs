@@ -14,8 +14,9 @@ public sealed class RecordingAudioBackend : IAudioBackend
         public double At;
     }
 
-    readonly List<PlayedSound> played = new();
-    readonly Dictionary<int, Voice> voices = new();
+    // room for every record up front: a long run of hits plays without growing them
+    readonly List<PlayedSound> played = new(MaxRecords);
+    readonly Dictionary<int, Voice> voices = new(MaxRecords);
     int lastVoice;
 
     /// <summary>Voice starts, oldest first.</summary>

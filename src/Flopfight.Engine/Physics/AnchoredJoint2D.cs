@@ -61,6 +61,12 @@ public abstract class AnchoredJoint2D : Joint2D
         if (autoConfigure) configured = false;
     }
 
+    internal override void StartAfresh()
+    {
+        base.StartAfresh();
+        if (autoConfigure) configured = false;
+    }
+
     /// <summary>The anchor in world space.</summary>
     public Vector2 WorldAnchor => Transform.TransformPoint(anchor);
 

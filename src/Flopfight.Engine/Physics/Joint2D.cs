@@ -9,7 +9,7 @@ namespace Flopfight.Engine.Physics;
 /// <see cref="ConnectedBody"/>, or to a fixed point of the world when that is null. Set values before or after it
 /// joins the world. A joint whose reaction exceeds <see cref="BreakForce"/> or <see cref="BreakTorque"/> after a
 /// step breaks: it stops acting, OnJointBreak2D(joint) is called on the components of its object, and it is
-/// destroyed at the end of the frame.
+/// destroyed at the end of the frame (or, with <see cref="DestroyOnBreak"/> off, switched off to be used again).
 /// </summary>
 public abstract class Joint2D : Component
 {
@@ -65,6 +65,13 @@ public abstract class Joint2D : Component
 
     public bool IsBroken => broken;
 
+    /// <summary>
+    /// On (the default), a broken joint is destroyed. Off, it is switched off instead, and switching it on again
+    /// makes it afresh where the bodies are then (reference angle and auto-configured anchor taken anew): a joint
+    /// made again and again (a blade sticking in one body after another) is then one component, not one a time.
+    /// </summary>
+    public bool DestroyOnBreak { get; set; } = true;
+
     /// <summary>Force the joint applied in the last step.</summary>
     public Vector2 ReactionForce => GetReactionForce(PhysicsWorld.LastStep);
 
@@ -101,6 +108,13 @@ public abstract class Joint2D : Component
 
     /// <summary>Forgets the kept angle: the next build takes the current one (the bodies were mirrored).</summary>
     internal void ForgetReference() => hasReference = false;
+
+    /// <summary>A broken joint switched on again: what it took when first made is taken again at the next build.</summary>
+    internal virtual void StartAfresh()
+    {
+        broken = false;
+        hasReference = false;
+    }
 
     private protected void Rebuild()
     {

@@ -40,6 +40,12 @@ internal static class PhysicsWorld
     /// <summary>Bytes this thread allocated inside Aether's step during the last <see cref="Simulate"/>.</summary>
     public static long LastWorldStepBytes { get; private set; }
 
+    /// <summary>
+    /// Bytes this thread has allocated inside Aether so far: its steps and the joints it makes (an Aether joint is
+    /// a new object each time a joint is made). What the game allocates is everything else.
+    /// </summary>
+    public static long AetherBytes { get; private set; }
+
     public static int BodyCount => bodies.Count;
     public static int ColliderCount => colliders.Count;
     public static int ContactCount => World.ContactCount;
@@ -135,6 +141,7 @@ internal static class PhysicsWorld
 
     public static void Enable(Joint2D j)
     {
+        if (j.broken && !j.DestroyOnBreak) j.StartAfresh();
         if (j.broken || joints.Contains(j)) return;
         joints.Add(j);
         jointsPending = true;
@@ -422,12 +429,14 @@ internal static class PhysicsWorld
             var other = j.UsesConnectedBody ? j.ConnectedBody : null;
             if (other == own) { Log.Warning($"{j}: a joint cannot connect a body to itself"); continue; }
             if (other != null && !other.IsLive) continue;
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
             Joint made;
             try { made = j.Create(own.body, other?.body ?? ground); }
             catch (Exception e) { Log.Warning($"{j}: could not be made ({e.Message})"); continue; }
             made.Tag = j;
             made.CollideConnected = j.EnableCollision;
             World.Add(made);
+            AetherBytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
             j.joint = made;
             j.ownBody = own;
             j.connectedRb = other;
@@ -602,6 +611,7 @@ internal static class PhysicsWorld
         catch (Exception e) { Log.Exception(e); }
         LastWorldStepTicks = System.Diagnostics.Stopwatch.GetTimestamp() - start;
         LastWorldStepBytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        AetherBytes += LastWorldStepBytes;
         ContinuousCollision.SweepCrowd(World);
         EndMoves();
         GuardFinite();
@@ -760,6 +770,7 @@ internal static class PhysicsWorld
             if (c.destroyed || (CallbackMasks.Of(c) & CallbackMask.JointBreak) == 0) continue;
             SafeCall.Run(c, j, static (x, joint) => x.OnJointBreak2D(joint));
         }
-        GameObject.Destroy(j);
+        if (j.DestroyOnBreak) GameObject.Destroy(j);
+        else if (!j.IsDestroyed) j.Enabled = false;
     }
 }

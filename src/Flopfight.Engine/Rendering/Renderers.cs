@@ -3,7 +3,7 @@ namespace Flopfight.Engine.Rendering;
 /// <summary>The enabled renderers of the live scenes, for the host to draw and the loop to step.</summary>
 internal static class Renderers
 {
-    static readonly List<Renderer> active = new(256), stepped = new(64);
+    static readonly List<Renderer> active = new(1024), stepped = new(256);
 
     /// <summary>
     /// Whether anything draws the frames. Headless runs turn it off: particles and trails only feed the picture, so

@@ -26,24 +26,37 @@ public sealed class Crit : Component
     public float rotation; // inherited name (docs/ARCHITECTURE.md, glossary)
 #pragma warning restore IDE1006
 
-    Action deactivate;
-
-    protected override void Awake() => deactivate = Deactivate;
+    // its own clock rather than tweens: a critical hit makes nothing new
+    float shown = -1;
+    float endScale = 1;
 
     /// <summary>Shows the <paramref name="i"/>-th critical of the scene.</summary>
     public void Play(int i)
     {
         if (Sprite == null) return;
-        // a popup taken over while still showing starts afresh; its old fade must not hide the new one
-        Tweens.Kill(Sprite);
-        Transform.DOKill();
+        // a popup taken over while still showing starts afresh
         Sprite.Color = new Color(1, i % 2 == 0 ? EvenGreen : OddGreen, 0.3f, 1);
         Sprite.SortingOrder = i + FirstOrder;
         Transform.LocalScale = Vector3.One;
         Transform.LocalRotation = Rand.Range(-5, 5);
         rotation = Rand.Range(-0.3f, 0.3f);
-        Sprite.DOFade(0, FadeSeconds).SetEase(Ease.InCubic).OnComplete(deactivate);
-        Transform.DOScale(Rand.Range(MinEndScale, MaxEndScale), ShrinkSeconds).SetEase(Ease.InBack);
+        endScale = Rand.Range(MinEndScale, MaxEndScale);
+        shown = 0;
+    }
+
+    /// <summary>The fade (cubic, over <see cref="FadeSeconds"/>) and the shrink (backing, over <see cref="ShrinkSeconds"/>); hidden at the fade's end.</summary>
+    protected override void Update()
+    {
+        if (shown < 0 || Sprite == null) return;
+        shown += Time.DeltaTime;
+        float scale = 1 + (endScale - 1) * Easing.Evaluate(Ease.InBack, shown / ShrinkSeconds);
+        Transform.LocalScale = new Vector3(scale);
+        var c = Sprite.Color;
+        float alpha = 1 - Easing.Evaluate(Ease.InCubic, shown / FadeSeconds);
+        Sprite.Color = new Color(c.R, c.G, c.B, (byte)MathF.Round(Math.Clamp(alpha, 0f, 1f) * 255f));
+        if (shown < FadeSeconds) return;
+        shown = -1;
+        Deactivate();
     }
 
     protected override void FixedUpdate()

@@ -33,6 +33,10 @@ public class BodyPart : Component
     Vector2 initLocalPosition;
     Color[] baseColors = [];
     float tint;
+    /// <summary>Seconds left of each running hit's reddening (a fixed set: a hit beyond it renews the nearest to its end).</summary>
+    readonly float[] reddening = new float[MaxReddenings];
+    int reddenings;
+    const int MaxReddenings = 8;
 
     Rigidbody2D connectedBody;
     Vector2 anchor, connectedAnchor;
@@ -84,20 +88,40 @@ public class BodyPart : Component
             joint = null;
             Sound.Instance?.Crunch();
         }
-        StartRoutine(Redden(1 - healthRatio));
+        Redden(1 - healthRatio);
     }
 
-    // the lower the health, the longer each hit reddens; every hit runs its own tint, so they add up
-    IEnumerator<object> Redden(float seconds)
+    // the lower the health, the longer each hit reddens; every hit runs its own tint, so they add up: each adds
+    // a frame's time to the tint every frame until its seconds are up, starting as it lands
+    void Redden(float seconds)
     {
-        for (float t = seconds; t > 0;)
+        float dt = Time.DeltaTime;
+        tint += dt;
+        ApplyTint();
+        float left = seconds - dt;
+        if (!(left > 0)) return;
+        if (reddenings < MaxReddenings)
         {
-            float dt = Time.DeltaTime;
-            tint += dt;
-            ApplyTint();
-            t -= dt;
-            yield return null;
+            reddening[reddenings++] = left;
+            return;
         }
+        int nearest = 0;
+        for (int i = 1; i < reddenings; i++)
+            if (reddening[i] < reddening[nearest]) nearest = i;
+        reddening[nearest] = MathF.Max(reddening[nearest], left);
+    }
+
+    protected override void Update()
+    {
+        if (reddenings == 0) return;
+        float dt = Time.DeltaTime;
+        for (int i = reddenings - 1; i >= 0; i--)
+        {
+            tint += dt;
+            reddening[i] -= dt;
+            if (!(reddening[i] > 0)) reddening[i] = reddening[--reddenings];
+        }
+        ApplyTint();
     }
 
     void ApplyTint()

@@ -1,4 +1,4 @@
-using Code.Extensions;
+using Flopfight.Engine;
 using Flopfight.Engine.Physics;
 using Flopfight.Engine.Rendering;
 using Flopfight.Engine.Routines;
@@ -27,7 +27,10 @@ public class Fist : Weapon
     int hitCount;
     bool isFired;
     bool canFire;
-    Action stopFire;
+    // the fire's end and the glove's charring run on the fist's own clock: a fist catching fire makes nothing new
+    double fireEndsAt = -1;
+    float charredFor = -1;
+    Color charFrom;
 
     public bool IsFired => isFired;
 
@@ -72,13 +75,30 @@ public class Fist : Weapon
         if (!isFired)
         {
             Damage = initDamage * FireDamageFactor;
-            Glove?.DOColor(Charred, CharSeconds);
+            if (Glove != null)
+            {
+                charFrom = Glove.Color;
+                charredFor = 0;
+            }
             Sound.Instance?.Fire();
         }
         FireParticle?.Play();
         isFired = true;
-        subs.Clear();
-        Delay.For(subs, FireSeconds, stopFire ??= StopFire);
+        fireEndsAt = Time.GameTime + FireSeconds;
+    }
+
+    /// <summary>The fire's 5 s on the game clock; the glove darkens over its first 5 s and stays so.</summary>
+    protected override void Update()
+    {
+        if (fireEndsAt >= 0 && Time.GameTime >= fireEndsAt)
+        {
+            fireEndsAt = -1;
+            StopFire();
+        }
+        if (charredFor < 0 || Glove == null) return;
+        charredFor += Time.DeltaTime;
+        Glove.Color = Color.Lerp(charFrom, Charred, Easing.Evaluate(Ease.OutQuad, charredFor / CharSeconds));
+        if (charredFor >= CharSeconds) charredFor = -1;
     }
 
     public void StopFire()

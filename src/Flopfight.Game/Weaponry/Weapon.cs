@@ -66,8 +66,6 @@ public class Weapon : Item
     /// <summary>Each damaging hit on a living segment.</summary>
     public readonly Subject<Collision2D> ImpactSubject = new();
 
-    /// <summary>The weapon's delayed calls (a fist's fire).</summary>
-    protected readonly CompositeDisposable subs = new();
     readonly List<int> grabbedArmsIds = new(2);
     Stickman stickmanStuckTo;
     Vector2 point;
@@ -95,11 +93,7 @@ public class Weapon : Item
     public bool IsKinematic => Rigidbody.IsKinematic;
     public Collider2D MainCollider => Colliders[0];
 
-    protected override void Awake()
-    {
-        Subscriptions.Add(ImpactSubject);
-        Subscriptions.Add(subs);
-    }
+    protected override void Awake() => Subscriptions.Add(ImpactSubject);
 
     protected override void Start() => IgnoreTutorShuriken();
 
@@ -296,13 +290,19 @@ public class Weapon : Item
         IsStuck = true;
         for (int i = 0; i < SpriteRenderers.Length; i++)
             if (SpriteRenderers[i] != null) SpriteRenderers[i].SortingOrder -= StuckOrderShift;
-        stuckJoint = me.GameObject.AddComponent<FixedJoint2D>();
+        // one joint per body, kept switched off between sticks: sticking again makes no new component
+        if (stuckJoint == null || stuckJoint.IsDestroyed || stuckJoint.GameObject != me.GameObject)
+        {
+            stuckJoint = me.GameObject.AddComponent<FixedJoint2D>();
+            stuckJoint.DestroyOnBreak = false;
+        }
         stuckJoint.ConnectedBody = to;
         stuckJoint.BreakForce = MathF.Min(breakForce, MaxStuckBreakForce);
         // a stiff spring, not a rigid weld: rigid, an axe of 2.2 kg in a shoulder of 0.06 kg threw the fighter
         // kilometres in a few steps of an armed crowd's fight and then out of the numbers
         stuckJoint.Frequency = StuckFrequency;
         stuckJoint.DampingRatio = 1;
+        stuckJoint.Enabled = true;
         return true;
     }
 
@@ -311,8 +311,7 @@ public class Weapon : Item
     /// <summary>The blade comes loose (its joint broke) and the body it was in collides with it again. The drawing order stays shifted.</summary>
     public void OnStuckJointBreak(Joint2D joint)
     {
-        if (joint == null || joint != stuckJoint) return;
-        stuckJoint = null;
+        if (joint == null || joint != stuckJoint || !IsStuck) return;
         IsStuck = false;
         if (stickmanStuckTo != null && !stickmanStuckTo.IsDestroyed) stickmanStuckTo.IgnoreCollision(Colliders, false);
     }

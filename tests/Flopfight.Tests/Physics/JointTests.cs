@@ -157,6 +157,35 @@ public class JointTests : EngineTest
     }
 
     [Fact]
+    public void A_joint_kept_on_break_is_switched_off_and_switched_on_again_holds_where_its_body_is_then()
+    {
+        var (rod, hinge) = Pendulum(new Vector2(0, 5f));
+        var listener = rod.GameObject.AddComponent<BreakListener>();
+        hinge.BreakForce = 30f;
+        hinge.DestroyOnBreak = false;
+        StepSeconds(0.5f);
+        rod.AddForce(new Vector2(0, -60f));
+        Step();
+        Assert.Equal(new Joint2D[] { hinge }, listener.Broken);
+        Assert.True(hinge.IsBroken);
+        Assert.False(hinge.Enabled);
+        RunFrames(1);
+        Assert.False(hinge.IsDestroyed);
+        Step(10);
+        Assert.True(rod.Position.Y < 4.4f, "falls free");
+
+        // made afresh: its connected anchor is where its anchor is now, not the old pivot
+        rod.Velocity = Vector2.Zero;
+        rod.AngularVelocity = 0;
+        var pivot = rod.Transform.TransformPoint(hinge.Anchor);
+        hinge.Enabled = true;
+        Assert.False(hinge.IsBroken);
+        StepSeconds(1f);
+        Assert.InRange(Vector2.Distance(rod.Transform.TransformPoint(hinge.Anchor), pivot), 0f, 0.02f);
+        Assert.Single(listener.Broken);
+    }
+
+    [Fact]
     public void A_joint_made_before_its_bodies_exist_waits_for_them()
     {
         GameObject root;

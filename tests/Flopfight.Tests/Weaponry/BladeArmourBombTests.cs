@@ -47,10 +47,21 @@ public class BladeArmourBombTests : WeaponTest
         Steps(3, () => blade.Rigidbody.AddForce(new Vector2(-1.5f * 81, 0)));
         Assert.False(blade.IsStuck);
         Steps(1);
-        Assert.True(joint.IsDestroyed);
+        // kept, switched off, for the next stick
+        Assert.False(joint.Enabled);
         Assert.False(Physics2D.GetIgnoreCollision(blade.MainCollider, s.Torso2.Collider));
         // the drawing order stays behind the body
         Assert.Equal(7 - 50, blade.SpriteRenderers[0].SortingOrder);
+
+        // thrown again into another segment it sticks there with the same joint, held where it went in
+        Launch(blade, NearSide(s.Torso3), 9);
+        Assert.True(blade.IsStuck);
+        Assert.Same(joint, blade.GetComponent<FixedJoint2D>());
+        Assert.True(joint.Enabled);
+        Assert.Same(s.Torso3.Rigidbody, joint.ConnectedBody);
+        var offset = blade.Rigidbody.Position - s.Torso3.Rigidbody.Position;
+        Steps(10);
+        Assert.True(Vector2.Distance(offset, blade.Rigidbody.Position - s.Torso3.Rigidbody.Position) < 0.02f);
     }
 
     [Theory]

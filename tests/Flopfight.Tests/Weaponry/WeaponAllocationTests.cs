@@ -10,15 +10,16 @@ namespace Flopfight.Tests.Weaponry;
 public class WeaponAllocationTests : WeaponTest
 {
     /// <summary>
-    /// The weapon's own part of a hit: relative speed, the crit roll, the effects it asks the pools for, the
-    /// impact report. Left out, because they belong to other parts: the struck stickman's tint routine (the trunk
-    /// is made immune here) and the physics layer rebuilding a held weapon's resting collider (the dart is loose).
+    /// A hit's whole path: relative speed, the crit roll, the effects it asks the pools for, the struck segment's
+    /// damage and reddening, the impact report. Left out, because it belongs to the physics layer: rebuilding a
+    /// held weapon's resting collider (the dart is loose). The trunk takes a hundredth of each hit, so the target
+    /// lives through the forty.
     /// </summary>
     [Fact]
     public void A_weapons_hit_allocates_nothing_outside_aethers_world_step()
     {
         var s = Target();
-        s.Torso2.DamageFactor = 0;
+        s.Torso2.DamageFactor = 0.01f;
         HitPool();
         // the stain's ray too
         var (blood, decals) = (Statics.IsBloodEnabled, Statics.IsDecalsEnabled);
@@ -27,9 +28,9 @@ public class WeaponAllocationTests : WeaponTest
         int impacts = 0;
         using var counted = dart.ImpactSubject.Subscribe(_ => impacts++);
         Steps(1);
-        long outside = 0, start = 0;
-        void Begin() => start = GC.GetAllocatedBytesForCurrentThread();
-        void End() => outside += GC.GetAllocatedBytesForCurrentThread() - start - PhysicsWorld.LastWorldStepBytes;
+        long outside = 0, start = 0, inAether = 0;
+        void Begin() => (start, inAether) = (GC.GetAllocatedBytesForCurrentThread(), PhysicsWorld.AetherBytes);
+        void End() => outside += GC.GetAllocatedBytesForCurrentThread() - start - (PhysicsWorld.AetherBytes - inAether);
         // the first round warms every path up: JIT, contact lists, the pools' first use
         Strike(dart, s, null, null);
         Begin();
@@ -39,6 +40,7 @@ public class WeaponAllocationTests : WeaponTest
         try { Strike(dart, s, Begin, End); }
         finally { (Statics.IsBloodEnabled, Statics.IsDecalsEnabled) = (blood, decals); }
         Assert.Equal(40, impacts);
+        Assert.True(s.Health < s.InitHealth, "the hits reached the stickman");
         Assert.Equal(0, outside);
     }
 
