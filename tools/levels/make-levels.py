@@ -104,11 +104,12 @@ def describe_arm(mode, weapons):
 
 # Levels drawn again from a later stream (the number is the draw): the draw before missed a gate of the level check
 # with 5 seeds. On the sweep at 850 + 4 a level health, 14 of the 100 levels missed a gate, 7 of their next draws and
-# 1 of the draws after that; once the bots wore their skins' bodies and powers, 6 more (level 92 four times over).
+# 1 of the draws after that; once the bots wore their skins' bodies and powers, 6 more (level 92 four times over);
+# once a rested weapon's collider kept its shapes, 8 more (level 82 twice).
 REDRAWN = {
-    36: 2, 41: 1, 48: 1, 49: 2, 53: 1, 56: 2, 57: 2, 62: 1, 63: 1, 65: 1, 66: 1, 69: 1, 70: 1, 72: 1, 73: 1, 74: 2,
-    75: 2, 76: 1, 77: 1, 80: 1, 82: 1, 85: 2, 87: 2, 91: 1, 92: 7, 93: 1, 99: 2, 102: 2, 103: 2, 108: 2, 111: 2,
-    112: 3, 114: 1, 119: 1,
+    36: 2, 41: 1, 46: 1, 48: 1, 49: 2, 53: 1, 56: 2, 57: 2, 60: 1, 62: 1, 63: 1, 65: 1, 66: 1, 69: 1, 70: 1, 72: 1,
+    73: 1, 74: 2, 75: 2, 76: 1, 77: 1, 80: 1, 82: 3, 85: 2, 87: 2, 89: 1, 90: 1, 91: 1, 92: 7, 93: 1, 99: 2, 100: 1,
+    102: 2, 103: 2, 104: 1, 107: 1, 108: 2, 111: 2, 112: 3, 114: 1, 119: 1,
 }
 
 

@@ -32,6 +32,15 @@ public abstract class Collider2D : Component
     internal float thinnest = float.PositiveInfinity;
     /// <summary>Map from the collider's local space to its body's frame when the fixtures were built.</summary>
     internal Affine2 bodyFrame = Affine2.Identity;
+    /// <summary>
+    /// The fixtures of a collider switched off, with their distance views, kept to go back onto the same body as
+    /// they are when the collider comes back unchanged (a held weapon rests its collider after every hit).
+    /// </summary>
+    internal readonly List<Fixture> parked = new(1);
+    internal readonly List<DistanceProxy> parkedProxies = new(1);
+    internal readonly List<DistanceProxy> parkedCores = new(1);
+    /// <summary>The body the parked fixtures came off (null when none are parked).</summary>
+    internal Body parkedOn;
     internal int ignoreCount;
     internal List<Collider2D> ignoredWith;
 
@@ -141,6 +150,7 @@ public abstract class Collider2D : Component
     /// <summary>Rebuilds the fixtures at the next physics update (size, offset or kind changed).</summary>
     private protected void Reshape()
     {
+        PhysicsWorld.ForgetParked(this);
         if (body != null || queued) PhysicsWorld.Reshape(this);
     }
 

@@ -68,7 +68,8 @@ internal static class CollisionFilter
 
     static void Link(Collider2D c, Collider2D other)
     {
-        (c.ignoredWith ??= new List<Collider2D>(4)).Add(other);
+        // room up front for a stickman's own pieces, what its hands hold and blades stuck in it: a fight adds none
+        (c.ignoredWith ??= new List<Collider2D>(16)).Add(other);
         c.ignoreCount++;
     }
 

@@ -66,9 +66,10 @@ public abstract class Joint2D : Component
     public bool IsBroken => broken;
 
     /// <summary>
-    /// On (the default), a broken joint is destroyed. Off, it is switched off instead, and switching it on again
-    /// makes it afresh where the bodies are then (reference angle and auto-configured anchor taken anew): a joint
-    /// made again and again (a blade sticking in one body after another) is then one component, not one a time.
+    /// On (the default), a broken joint is destroyed. Off, the joint is one to use again: a break switches it off,
+    /// and each time it is switched on it is made afresh where its bodies are then (reference angle and
+    /// auto-configured anchor taken anew). A joint made again and again (a hand's grip, a blade sticking in one body
+    /// after another) is then one component, not one a time.
     /// </summary>
     public bool DestroyOnBreak { get; set; } = true;
 
@@ -109,7 +110,7 @@ public abstract class Joint2D : Component
     /// <summary>Forgets the kept angle: the next build takes the current one (the bodies were mirrored).</summary>
     internal void ForgetReference() => hasReference = false;
 
-    /// <summary>A broken joint switched on again: what it took when first made is taken again at the next build.</summary>
+    /// <summary>A joint used again: what it took when first made is taken again at the next build.</summary>
     internal virtual void StartAfresh()
     {
         broken = false;

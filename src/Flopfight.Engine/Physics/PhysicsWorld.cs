@@ -83,6 +83,7 @@ internal static class PhysicsWorld
         FiniteGuard.Reset();
         foreach (var rb in queuedBodies) rb.queued = false;
         foreach (var c in colliders) { c.body = null; c.attached = null; c.fixtures.Clear(); c.proxies.Clear(); c.cores.Clear(); }
+        // parked fixtures belong to the old world's bodies: a collider coming back builds afresh (its body is new)
         foreach (var c in queuedColliders) c.queued = false;
         foreach (var j in joints) { j.joint = null; j.ownBody = j.connectedRb = null; }
         bodies.Clear();
@@ -129,7 +130,7 @@ internal static class PhysicsWorld
     public static void Disable(Collider2D c)
     {
         if (c.queued) { c.queued = false; queuedColliders.Remove(c); }
-        if (c.IsLive) { Detach(c); colliders.Remove(c); }
+        if (c.IsLive) { Detach(c, park: true); colliders.Remove(c); }
     }
 
     /// <summary>Takes the collider out and queues it to be built again.</summary>
@@ -141,7 +142,7 @@ internal static class PhysicsWorld
 
     public static void Enable(Joint2D j)
     {
-        if (j.broken && !j.DestroyOnBreak) j.StartAfresh();
+        if (!j.DestroyOnBreak) j.StartAfresh();
         if (j.broken || joints.Contains(j)) return;
         joints.Add(j);
         jointsPending = true;
@@ -323,6 +324,12 @@ internal static class PhysicsWorld
     {
         var t = c.Transform;
         var rb = FindBody(c);
+        if (rb != null && c.parkedOn == rb.body && Same(LocalToBody(rb.Transform, t), c.bodyFrame))
+        {
+            Unpark(c, rb);
+            return;
+        }
+        ForgetParked(c);
         Body body;
         if (rb != null)
         {
@@ -367,7 +374,53 @@ internal static class PhysicsWorld
         }
     }
 
-    static void Detach(Collider2D c)
+    /// <summary>
+    /// Puts parked fixtures back on the body they came off, as a fresh build would add them (its material, trigger
+    /// flag, layer and mass share of the moment), without making shapes, fixtures and distance views anew.
+    /// </summary>
+    static void Unpark(Collider2D c, Rigidbody2D rb)
+    {
+        var body = rb.body;
+        c.body = body;
+        c.attached = rb;
+        c.parkedOn = null;
+        var material = c.Material;
+        int layer = c.GameObject.Layer;
+        for (int i = 0; i < c.parked.Count; i++)
+        {
+            var f = c.parked[i];
+            // a fresh shape starts at unit density; the body's mass share is spread again below
+            f.Shape.Density = 1f;
+            f.IsSensor = c.IsTrigger;
+            f.Friction = material.Friction;
+            f.Restitution = material.Bounciness;
+            body.Add(f);
+            CollisionFilter.ApplyLayer(f, layer);
+            c.fixtures.Add(f);
+            c.proxies.Add(c.parkedProxies[i]);
+            c.cores.Add(c.parkedCores[i]);
+        }
+        c.parked.Clear();
+        c.parkedProxies.Clear();
+        c.parkedCores.Clear();
+        ContinuousCollision.Measure(c);
+        colliders.Add(c);
+        rb.colliders.Add(c);
+        ApplyMass(rb);
+    }
+
+    /// <summary>The collider's parked fixtures are of no more use (its shape or kind changed, or it is built afresh).</summary>
+    public static void ForgetParked(Collider2D c)
+    {
+        if (c.parkedOn == null) return;
+        c.parkedOn = null;
+        c.parked.Clear();
+        c.parkedProxies.Clear();
+        c.parkedCores.Clear();
+    }
+
+    /// <summary>Takes the collider's fixtures off; switched off (<paramref name="park"/>), a body's collider keeps them for its return.</summary>
+    static void Detach(Collider2D c, bool park = false)
     {
         ContinuousCollision.Forget(c);
         var body = c.body;
@@ -377,6 +430,16 @@ internal static class PhysicsWorld
             for (int i = 0; i < c.fixtures.Count; i++) body.Remove(c.fixtures[i]);
             c.attached.colliders.Remove(c);
             if (c.attached.IsLive) ApplyMass(c.attached);
+            if (park)
+            {
+                c.parkedOn = body;
+                for (int i = 0; i < c.fixtures.Count; i++)
+                {
+                    c.parked.Add(c.fixtures[i]);
+                    c.parkedProxies.Add(c.proxies[i]);
+                    c.parkedCores.Add(c.cores[i]);
+                }
+            }
         }
         c.fixtures.Clear();
         c.proxies.Clear();

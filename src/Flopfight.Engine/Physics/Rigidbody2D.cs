@@ -37,7 +37,8 @@ public sealed class Rigidbody2D : Component
     internal int depth;
     internal Affine2 scaleFrame = Affine2.Identity;
     internal readonly List<Collider2D> colliders = new(2);
-    internal readonly List<Joint2D> joints = new(2);
+    // a limb's own hinges, a hand's grip and blades stuck in it: room for them all up front
+    internal readonly List<Joint2D> joints = new(8);
 
     internal bool continuous;
     internal int lastFiniteReset;

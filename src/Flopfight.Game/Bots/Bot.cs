@@ -46,7 +46,10 @@ public class Bot : Component
     public bool IsFighting;
 
     readonly Collider2D[] seen = new Collider2D[1];
-    Routine enemyWatcher, balanceWatcher;
+    Routine enemyWatcher, balanceWatcher, sideWatcher;
+    /// <summary>The enemy the side watcher follows and the side it was last seen on.</summary>
+    Stickman sideEnemy;
+    float enemySide;
 
     /// <summary>The layer of the bot's enemies.</summary>
     public int EnemyLayer => enemyLayer;
@@ -117,7 +120,12 @@ public class Bot : Component
     {
         if (enemy == null) return;
         IsFighting = true;
-        StartRoutine(WatchSide(enemy));
+        sideEnemy = enemy;
+        enemySide = SideOf(enemy);
+        Man.UpdateArmRotationByNewDirection(enemySide);
+        // one watcher a bot: every look that finds an enemy used to start another, and they piled up for the fight
+        if (sideWatcher == null || sideWatcher.IsDone) sideWatcher = StartRoutine(WatchSide());
+        else if (!Follows(enemy)) IsFighting = false;
     }
 
     public void StopMove() => IsMoving = false;
@@ -201,26 +209,27 @@ public class Bot : Component
     }
 
     // swing and walk towards the enemy's side, re-checked every second, without turning the body round
-    IEnumerator<object> WatchSide(Stickman enemy)
+    IEnumerator<object> WatchSide()
     {
-        float side = SideOf(enemy);
-        Man.UpdateArmRotationByNewDirection(side);
         while (true)
         {
-            if (Man.IsDead || enemy.IsDestroyed || enemy.IsDead)
+            var enemy = sideEnemy;
+            if (!Follows(enemy))
             {
                 IsFighting = false;
                 yield break;
             }
             float now = SideOf(enemy);
-            if (now != side)
+            if (now != enemySide)
             {
-                side = now;
-                Man.UpdateArmRotationByNewDirection(side);
+                enemySide = now;
+                Man.UpdateArmRotationByNewDirection(now);
             }
             yield return sideWait;
         }
     }
+
+    bool Follows(Stickman enemy) => !Man.IsDead && enemy != null && !enemy.IsDestroyed && !enemy.IsDead;
 
     float SideOf(Stickman enemy) => enemy.PhysicsPosition.X < Man.PhysicsPosition.X ? -1 : 1;
 

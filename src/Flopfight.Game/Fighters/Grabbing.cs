@@ -35,6 +35,8 @@ public class Grabbing : Component
     readonly Collider2D[] collides = new Collider2D[1];
     Weapon weapon;
     HingeJoint2D joint;
+    /// <summary>The hand's grip, kept switched off while it holds nothing: each grab uses it again.</summary>
+    HingeJoint2D grip;
     Stickman stickman;
     bool canGrab = true;
     internal float sign = 1;
@@ -123,16 +125,22 @@ public class Grabbing : Component
 
     void Join(Rigidbody2D body)
     {
-        var grip = Point.Position2;
-        joint = GameObject.AddComponent<HingeJoint2D>();
+        var at = Point.Position2;
+        if (grip == null || grip.IsDestroyed)
+        {
+            grip = GameObject.AddComponent<HingeJoint2D>();
+            grip.DestroyOnBreak = false;
+        }
+        joint = grip;
         joint.AutoConfigureConnectedAnchor = false;
         joint.Anchor = new Vector2(Point.LocalPosition.X, Point.LocalPosition.Y);
         joint.UseLimits = true;
         joint.ConnectedBody = body;
-        joint.ConnectedAnchor = body.Transform.InverseTransformPoint(grip);
+        joint.ConnectedAnchor = body.Transform.InverseTransformPoint(at);
         joint.BreakForce = JointBreakForce;
         IsGrabbed = true;
         joint.Limits = sign < 0 ? new JointAngleLimits2D(-GripTurn, 0) : new JointAngleLimits2D(0, GripTurn);
+        joint.Enabled = true;
         Particle?.Play();
         Sound.Instance?.Pop();
     }
@@ -144,7 +152,7 @@ public class Grabbing : Component
         if (!IsGrabbed || IsDestroyed) return;
         IsGrabbed = false;
         // at once: the next physics step must not be held by it any more
-        if (joint != null && !joint.IsDestroyed) GameObject.DestroyImmediate(joint);
+        if (joint != null && !joint.IsDestroyed) joint.Enabled = false;
         joint = null;
         if (weapon != null)
         {

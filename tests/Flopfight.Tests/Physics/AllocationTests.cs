@@ -56,6 +56,37 @@ public class AllocationTests : EngineTest
         Assert.Equal(0, outside);
     }
 
+    /// <summary>
+    /// A held weapon rests its collider after each hit. Built afresh, an L-shaped one took new shapes, a convex
+    /// split, fixtures and distance views every time; kept, it goes back onto its body as it was.
+    /// </summary>
+    [Fact]
+    public void A_collider_switched_off_and_on_allocates_nothing_outside_Aether()
+    {
+        // lying on a floor, held there without gravity: every return makes its contacts with the floor again
+        Physics2D.Gravity = Vector2.Zero;
+        PhysicsScene.Floor(top: 0f);
+        var go = new GameObject("L");
+        go.Transform.Position = new Vector3(0, 0.2f, 0);
+        go.AddComponent<Rigidbody2D>();
+        var outline = go.AddComponent<PolygonCollider2D>();
+        outline.Points = [new(-0.3f, -0.2f), new(0.3f, -0.2f), new(0.3f, -0.1f), new(-0.2f, -0.1f), new(-0.2f, 0.3f), new(-0.3f, 0.3f)];
+        void Cycle()
+        {
+            outline.Enabled = false;
+            EngineLoop.FixedStep();
+            outline.Enabled = true;
+            EngineLoop.FixedStep();
+        }
+        for (int i = 0; i < 60; i++) Cycle();
+        long before = GC.GetAllocatedBytesForCurrentThread(), inAether = PhysicsWorld.AetherBytes;
+        for (int i = 0; i < 100; i++) Cycle();
+        long outside = GC.GetAllocatedBytesForCurrentThread() - before - (PhysicsWorld.AetherBytes - inAether);
+        Assert.True(outline.fixtures.Count > 1, "the outline was split into convex pieces");
+        Assert.NotNull(Physics2D.OverlapPoint(new Vector2(-0.25f, 0.45f)));
+        Assert.Equal(0, outside);
+    }
+
     [Fact]
     public void Queries_allocate_nothing()
     {

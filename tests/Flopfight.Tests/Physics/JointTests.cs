@@ -185,6 +185,30 @@ public class JointTests : EngineTest
         Assert.Single(listener.Broken);
     }
 
+    /// <summary>
+    /// A hinge locked at its angle, switched off while its body is turned 40° and switched on again: a joint kept for
+    /// use again takes the angle it is switched on at, an ordinary one keeps the angle it was first made at.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 40f)]
+    public void A_joint_switched_on_again_keeps_its_first_angle_unless_kept_for_use_again(bool destroyOnBreak, float angle)
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        var (rod, hinge) = Pendulum(new Vector2(0, 5f));
+        hinge.DestroyOnBreak = destroyOnBreak;
+        hinge.UseLimits = true;
+        hinge.Limits = new JointAngleLimits2D(0, 0);
+        StepSeconds(0.2f);
+        hinge.Enabled = false;
+        Step();
+        rod.Transform.Rotation = 40;
+        Physics2D.SyncTransforms();
+        hinge.Enabled = true;
+        StepSeconds(1f);
+        Assert.InRange(rod.Rotation, angle - 3, angle + 3);
+    }
+
     [Fact]
     public void A_joint_made_before_its_bodies_exist_waits_for_them()
     {

@@ -64,6 +64,52 @@ public class WorldLifecycleTests : EngineTest
         Assert.Equal(keepOne ? 2 : 1, PhysicsWorld.BodyCount);
     }
 
+    public static TheoryData<string> ChangesWhileOff => new() { "nothing", "size", "offset", "trigger", "layer", "mirrored body" };
+
+    static void Change(string change, Rigidbody2D body, BoxCollider2D box)
+    {
+        switch (change)
+        {
+            case "size": box.Size = new Vector2(0.8f, 0.3f); break;
+            case "offset": box.Offset = new Vector2(-0.3f, 0.1f); break;
+            case "trigger": box.IsTrigger = true; break;
+            case "layer": box.GameObject.Layer = 3; break;
+            case "mirrored body": body.Transform.LocalScale = new Vector3(-1, 1, 1); break;
+        }
+    }
+
+    /// <summary>
+    /// A collider switched off keeps its shapes for its return, and whatever changed meanwhile (its shape, its kind,
+    /// its layer, its body's mirroring) is as it would be had it changed while on: the same as such a twin.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ChangesWhileOff))]
+    public void A_collider_switched_off_and_on_again_is_as_a_twin_changed_while_on(string change)
+    {
+        Physics2D.Gravity = Vector2.Zero;
+        var kept = Box(new Vector2(0, 0), new Vector2(0.4f, 0.2f));
+        var twin = Box(new Vector2(5, 0), new Vector2(0.4f, 0.2f));
+        var keptBox = kept.GetComponent<BoxCollider2D>();
+        var twinBox = twin.GetComponent<BoxCollider2D>();
+        keptBox.Offset = twinBox.Offset = new Vector2(0.3f, 0);
+        Step();
+        keptBox.Enabled = false;
+        Step();
+        Change(change, kept, keptBox);
+        Change(change, twin, twinBox);
+        Step();
+        keptBox.Enabled = true;
+        Step();
+
+        Bounds2D a = keptBox.Bounds, b = twinBox.Bounds;
+        Assert.True(Vector2.Distance(a.Min - kept.Position, b.Min - twin.Position) < 1e-4f, $"{a.Min - kept.Position} against {b.Min - twin.Position}");
+        Assert.True(Vector2.Distance(a.Max - kept.Position, b.Max - twin.Position) < 1e-4f, $"{a.Max - kept.Position} against {b.Max - twin.Position}");
+        Assert.Equal(twin.Inertia, kept.Inertia, 5);
+        Assert.True(Vector2.Distance(twin.WorldCenterOfMass - twin.Position, kept.WorldCenterOfMass - kept.Position) < 1e-4f);
+        Assert.Equal(twinBox.fixtures[0].IsSensor, keptBox.fixtures[0].IsSensor);
+        Assert.Equal(twinBox.fixtures[0].CollisionCategories, keptBox.fixtures[0].CollisionCategories);
+    }
+
     [Fact]
     public void A_collider_moved_under_another_body_goes_with_it()
     {
