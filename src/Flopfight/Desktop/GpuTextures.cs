@@ -53,6 +53,21 @@ public sealed class GpuTextures : IDisposable
     /// <summary>Atlas pages in use (for tests and figures).</summary>
     public int PageCount => pages.Count;
 
+    readonly Dictionary<(Texture, Rectangle), (int Version, Color? Color)> flatParts = new();
+
+    /// <summary>
+    /// The one colour (premultiplied) every pixel of a part of the texture has, its ring of pixels included (what
+    /// linear filtering reads), or null; kept until the texture changes.
+    /// </summary>
+    public Color? FlatColor(Texture texture, Rectangle part)
+    {
+        if (flatParts.TryGetValue((texture, part), out var known) && known.Version == texture.Version) return known.Color;
+        var (kind, color) = TileCover.Classify(texture.Pixels, texture.Width, texture.Height, part);
+        Color? flat = kind == TileCover.Kind.Flat ? QuadBatch.Premultiply(color) : null;
+        flatParts[(texture, part)] = (texture.Version, flat);
+        return flat;
+    }
+
     /// <summary>Where the card holds the texture.</summary>
     public GpuImage Get(Texture texture)
     {

@@ -87,10 +87,15 @@ public sealed class TileCover
         a == Kind.Flat || b == Kind.Flat ? a == b && colorA == colorB : a == b;
 
     /// <summary>What the tile at column tx, row ty is, and its colour when flat.</summary>
-    static (Kind, Color) Classify(Color[] pixels, int width, int height, int tx, int ty)
+    static (Kind, Color) Classify(Color[] pixels, int width, int height, int tx, int ty) =>
+        Classify(pixels, width, height, new Rectangle(tx * Size, ty * Size, Size, Size));
+
+    /// <summary>What a part of the picture is as linear filtering reads it (the part and its ring of pixels, clamped to the picture), and its colour when flat.</summary>
+    public static (Kind, Color) Classify(Color[] pixels, int width, int height, Rectangle part)
     {
-        int x0 = Math.Max(0, tx * Size - 1), x1 = Math.Min(width, (tx + 1) * Size + 1);
-        int y0 = Math.Max(0, ty * Size - 1), y1 = Math.Min(height, (ty + 1) * Size + 1);
+        int x0 = Math.Max(0, part.X - 1), x1 = Math.Min(width, part.Right + 1);
+        int y0 = Math.Max(0, part.Y - 1), y1 = Math.Min(height, part.Bottom + 1);
+        if (x1 <= x0 || y1 <= y0) return (Kind.Clear, default);
         var first = pixels[y0 * width + x0];
         bool anyThin = false, anyAlpha = false, oneColor = true;
         for (int y = y0; y < y1; y++)

@@ -26,7 +26,10 @@ public sealed class UIRenderer : IDisposable
     readonly List<Vector2> fan = new();
     readonly List<Shadow> shadows = new();
     readonly RasterizerState scissorState = new() { ScissorTestEnable = true, CullMode = CullMode.None };
-    readonly BasicEffect fanEffect;
+    readonly BasicEffect fanEffect, plainEffect;
+    /// <summary>Pieces at least this large on screen that are one colour are filled without sampling their texture.</summary>
+    const float PlainArea = 4096;
+    readonly VertexPositionColor[] plainQuad = new VertexPositionColor[6];
     VertexPositionColorTexture[] fanVertices = new VertexPositionColorTexture[48];
     SpriteBatch batch;
     Rectangle? clip;
@@ -46,6 +49,7 @@ public sealed class UIRenderer : IDisposable
         white = new Texture2D(device, 1, 1);
         white.SetData(new[] { Color.White });
         fanEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        plainEffect = new BasicEffect(device) { TextureEnabled = false, VertexColorEnabled = true, LightingEnabled = false };
         Text.Measurer = measurer;
     }
 
@@ -151,6 +155,7 @@ public sealed class UIRenderer : IDisposable
         {
             texture = white;
             source = new Rectangle(0, 0, 1, 1);
+            flatSource = null;
         }
         else
         {
@@ -158,6 +163,9 @@ public sealed class UIRenderer : IDisposable
             var copy = textures.Get(sprite.Texture);
             texture = copy.Texture;
             source = copy.Map(sprite.Rect);
+            // a picture not painted yet is drawn clear this once (the frame is drawn again)
+            flatSource = sprite.Texture.IsPainted ? sprite.Texture : null;
+            flatArea = copy.Area;
         }
         var r = image.DrawRect;
         var m = view * image.Transform.LocalToWorld;
@@ -188,6 +196,14 @@ public sealed class UIRenderer : IDisposable
         if (local.Width <= 0 || local.Height <= 0 || source.Width <= 0 || source.Height <= 0) return;
         Decompose(m, out float angle, out float sx, out float sy);
         var scale = new Vector2(sx * local.Width / source.Width, sy * local.Height / source.Height);
+        // a large piece of one colour (a sliced panel's middle) is filled without sampling: a software renderer
+        // fills it several times faster; small ones are not worth the sprite batch's break
+        if (flatSource != null && MathF.Abs(scale.X * source.Width * scale.Y * source.Height) >= PlainArea
+            && textures.FlatColor(flatSource, Unmap(source)) is { } flat)
+        {
+            FillPlain(m, local, QuadBatch.Modulate(flat, color));
+            return;
+        }
         var effects = SpriteEffects.None;
         Vector2 corner;
         if (scale.Y < 0)
@@ -199,6 +215,36 @@ public sealed class UIRenderer : IDisposable
         }
         else corner = m.TransformPoint(new Vector2(local.X, local.YMax));
         batch.Draw(texture, ToScreen(corner), source, color, -angle, Vector2.Zero, scale, effects, 0);
+    }
+
+    /// <summary>The engine texture of the image being drawn (null for a plain colour), and where its copy lies on the card.</summary>
+    Flopfight.Engine.Rendering.Texture flatSource;
+    Rectangle flatArea;
+
+    /// <summary>A rectangle of the card's copy as one of the engine texture.</summary>
+    Rectangle Unmap(Rectangle source) => new(source.X - flatArea.X, source.Y - flatArea.Y, source.Width, source.Height);
+
+    /// <summary>A local rectangle mapped by <paramref name="m"/> in one colour, between the sprite batch's draws.</summary>
+    void FillPlain(Affine2 m, Rect local, Color color)
+    {
+        batch.End();
+        var a = ToScreen(m.TransformPoint(new Vector2(local.X, local.Y)));
+        var b = ToScreen(m.TransformPoint(new Vector2(local.XMax, local.Y)));
+        var c = ToScreen(m.TransformPoint(new Vector2(local.XMax, local.YMax)));
+        var d = ToScreen(m.TransformPoint(new Vector2(local.X, local.YMax)));
+        plainQuad[0] = new VertexPositionColor(new Vector3(a, 0), color);
+        plainQuad[1] = new VertexPositionColor(new Vector3(b, 0), color);
+        plainQuad[2] = new VertexPositionColor(new Vector3(c, 0), color);
+        plainQuad[3] = plainQuad[0];
+        plainQuad[4] = plainQuad[2];
+        plainQuad[5] = new VertexPositionColor(new Vector3(d, 0), color);
+        SetUpOwnDraw(plainEffect);
+        foreach (var pass in plainEffect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            device.DrawUserPrimitives(PrimitiveType.TriangleList, plainQuad, 0, 2);
+        }
+        Begin();
     }
 
     void DrawSliced(Image image, Texture2D texture, Rectangle source, Rect r, Affine2 m, Color color)
@@ -237,14 +283,8 @@ public sealed class UIRenderer : IDisposable
             fanVertices[v++] = FanVertex(fan[i + 1], r, m, source, texture, color);
         }
         batch.End();
-        var viewport = device.Viewport;
-        fanEffect.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, 1);
-        fanEffect.View = Matrix.Identity;
-        fanEffect.World = Matrix.Identity;
+        SetUpOwnDraw(fanEffect);
         fanEffect.Texture = texture;
-        device.BlendState = BlendState.AlphaBlend;
-        device.DepthStencilState = DepthStencilState.None;
-        device.RasterizerState = clip.HasValue ? scissorState : RasterizerState.CullNone;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         foreach (var pass in fanEffect.CurrentTechnique.Passes)
         {
@@ -252,6 +292,18 @@ public sealed class UIRenderer : IDisposable
             device.DrawUserPrimitives(PrimitiveType.TriangleList, fanVertices, 0, count / 3);
         }
         Begin();
+    }
+
+    /// <summary>The device as the sprite batch leaves it, for a draw of the interface's own between its batches.</summary>
+    void SetUpOwnDraw(BasicEffect effect)
+    {
+        var viewport = device.Viewport;
+        effect.Projection = Matrix.CreateOrthographicOffCenter(0, viewport.Width, viewport.Height, 0, 0, 1);
+        effect.View = Matrix.Identity;
+        effect.World = Matrix.Identity;
+        device.BlendState = BlendState.AlphaBlend;
+        device.DepthStencilState = DepthStencilState.None;
+        device.RasterizerState = clip.HasValue ? scissorState : RasterizerState.CullNone;
     }
 
     static VertexPositionColorTexture FanVertex(Vector2 n, Rect r, Affine2 m, Rectangle source, Texture2D texture, Color color)
@@ -351,6 +403,7 @@ public sealed class UIRenderer : IDisposable
         white.Dispose();
         fonts.Dispose();
         fanEffect.Dispose();
+        plainEffect.Dispose();
         scissorState.Dispose();
     }
 }

@@ -73,6 +73,23 @@ public class LayerFillTests
         Assert.Equal(opaque, TileCover.Of(pixels, width, height).AllOpaque);
     }
 
+    [Theory]
+    [InlineData(2, 2, 4, 4, TileCover.Kind.Flat)] // the part and its ring are the hill
+    [InlineData(1, 1, 4, 4, TileCover.Kind.Solid)] // the ring takes in the dark pixel at 0,0
+    [InlineData(6, 0, 2, 2, TileCover.Kind.Mixed)] // the ring reaches the clear column
+    [InlineData(9, 0, 1, 3, TileCover.Kind.Clear)]
+    public void A_part_is_flat_only_when_every_pixel_the_filter_reads_is_one_colour(int x, int y, int w, int h, TileCover.Kind expected)
+    {
+        // ten by eight: the hill, a dark pixel in the corner, the last two columns clear
+        var pixels = new Color[10 * 8];
+        for (int py = 0; py < 8; py++)
+            for (int px = 0; px < 8; px++) pixels[py * 10 + px] = Hill;
+        pixels[0] = Color.Black;
+        var (kind, color) = TileCover.Classify(pixels, 10, 8, new Rectangle(x, y, w, h));
+        Assert.Equal(expected, kind);
+        if (kind == TileCover.Kind.Flat) Assert.Equal(Hill, color);
+    }
+
     [Fact]
     public void A_gradient_keeps_few_rows_and_every_row_lies_within_a_level_of_its_band()
     {
