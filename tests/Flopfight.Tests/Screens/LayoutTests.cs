@@ -83,6 +83,31 @@ public class LayoutTests : MatchTest
         Assert.True(chinese.Count == 0, string.Join("\n", chinese));
     }
 
+    public static TheoryData<int, int> SizeCases()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var (w, h) in Sizes) data.Add(w, h);
+        return data;
+    }
+
+    // play starts while the first-run hint still glides the list: once play runs the list rests at its start, the
+    // first tile whole at the top of the view
+    [Theory]
+    [MemberData(nameof(SizeCases))]
+    public void The_weapon_strip_rests_at_its_first_tile_once_play_starts(int width, int height)
+    {
+        Screen.Width = width;
+        Screen.Height = height;
+        Statics.IsWeaponShopScrolled = false;
+        Open("play");
+        var shop = GameObject.FindObjectOfType<WeaponShop>();
+        var view = shop.Viewport.ScreenRect;
+        var first = shop.Buttons[0].GetComponent<RectTransform>().ScreenRect;
+        Assert.True(Code.Statics.IsPlaying, "play has not started");
+        Assert.True(first.Y >= view.Y - 1 && first.YMax <= view.YMax + 1 && view.YMax - first.YMax < first.Height,
+            $"at {width}×{height} the first tile {first} is not whole at the top of the view {view}");
+    }
+
     static void Open(string screen)
     {
         RegisterScenes();
