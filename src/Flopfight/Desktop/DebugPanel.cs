@@ -24,24 +24,10 @@ internal sealed class DebugPanel : Component
 
     public static DebugPanel Create()
     {
-        var canvas = Canvas.Create("DebugPanel", SortingOrder);
-        GameObject.DontDestroyOnLoad(canvas.GameObject);
-        var root = canvas.GameObject.GetComponent<RectTransform>();
-        var box = RectTransform.Create("panel", root);
-        box.AnchorMin = box.AnchorMax = box.Pivot = new Vector2(0, 1);
-        box.AnchoredPosition = new Vector2(16, -16);
-        box.SizeDelta = new Vector2(560, 290);
-        box.GameObject.AddComponent<Image>().Color = new Color(10, 14, 28, 190);
-        var label = RectTransform.Create("text", box).FillParent();
-        label.OffsetMin = new Vector2(18, 10);
-        label.OffsetMax = new Vector2(-18, -10);
-        var debug = canvas.GameObject.AddComponent<DebugPanel>();
-        debug.text = label.GameObject.AddComponent<Text>();
-        debug.text.FontSize = 28;
-        debug.text.Alignment = TextAnchor.UpperLeft;
-        debug.text.Color = Color.White;
-        debug.panel = box.GameObject;
-        debug.panel.SetActive(false);
+        var debug = new HostPanel("DebugPanel", SortingOrder, new Vector2(0, 1), new Vector2(16, -16), new Vector2(560, 290),
+            new Color(10, 14, 28, 190), 28, TextAnchor.UpperLeft, new Vector2(18, 10)).Create<DebugPanel>(out var box, out var caption);
+        debug.panel = box;
+        debug.text = caption;
         return debug;
     }
 

@@ -16,22 +16,10 @@ internal sealed class HostNotice : Component
 
     public static HostNotice Create()
     {
-        var canvas = Canvas.Create("HostNotice", SortingOrder);
-        GameObject.DontDestroyOnLoad(canvas.GameObject);
-        var root = canvas.GameObject.GetComponent<RectTransform>();
-        var box = RectTransform.Create("panel", root);
-        box.AnchorMin = box.AnchorMax = box.Pivot = new Vector2(0.5f, 0);
-        box.AnchoredPosition = new Vector2(0, 40);
-        box.SizeDelta = new Vector2(1500, 84);
-        box.GameObject.AddComponent<Image>().Color = new Color(10, 14, 28, 200);
-        var label = RectTransform.Create("text", box).FillParent();
-        var notice = canvas.GameObject.AddComponent<HostNotice>();
-        notice.text = label.GameObject.AddComponent<Text>();
-        notice.text.FontSize = 40;
-        notice.text.Alignment = TextAnchor.MiddleCenter;
-        notice.text.Color = Color.White;
-        notice.panel = box.GameObject;
-        notice.panel.SetActive(false);
+        var notice = new HostPanel("HostNotice", SortingOrder, new Vector2(0.5f, 0), new Vector2(0, 40), new Vector2(1500, 84),
+            new Color(10, 14, 28, 200), 40, TextAnchor.MiddleCenter, Vector2.Zero).Create<HostNotice>(out var box, out var caption);
+        notice.panel = box;
+        notice.text = caption;
         return notice;
     }
 
