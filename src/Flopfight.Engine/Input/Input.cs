@@ -66,6 +66,20 @@ public static class Input
     public static bool GetButtonDown(int pad, Buttons button) => pads[pad].IsDown(button) && !prevPads[pad].IsDown(button);
     public static bool GetButtonUp(int pad, Buttons button) => !pads[pad].IsDown(button) && prevPads[pad].IsDown(button);
 
+    /// <summary>Whether any pad holds <paramref name="button"/> (the menus take every pad).</summary>
+    public static bool GetButtonOnAnyPad(Buttons button)
+    {
+        for (int i = 0; i < MaxGamepads; i++) if (GetButton(i, button)) return true;
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="button"/> went down on any pad this frame.</summary>
+    public static bool GetButtonDownOnAnyPad(Buttons button)
+    {
+        for (int i = 0; i < MaxGamepads; i++) if (GetButtonDown(i, button)) return true;
+        return false;
+    }
+
     /// <summary>Raised for every change fed in, in order (the replay recorder listens).</summary>
     public static event Action<InputChange> Fed;
 

@@ -403,24 +403,18 @@ public static class UIInput
     }
 
     /// <summary>Escape or B on any pad this frame: the way back out of a window or screen.</summary>
-    public static bool BackPressed() => Input.GetKeyDown(Keys.Escape) || PadDown(Buttons.B);
+    public static bool BackPressed() => Input.GetKeyDown(Keys.Escape) || Input.GetButtonDownOnAnyPad(Buttons.B);
 
     static Vector2 NavigationDirection()
     {
-        if (Input.GetKeyDown(Keys.Up) || PadDown(Buttons.DPadUp)) return Vector2.UnitY;
-        if (Input.GetKeyDown(Keys.Down) || PadDown(Buttons.DPadDown)) return -Vector2.UnitY;
-        if (Input.GetKeyDown(Keys.Left) || PadDown(Buttons.DPadLeft)) return -Vector2.UnitX;
-        if (Input.GetKeyDown(Keys.Right) || PadDown(Buttons.DPadRight)) return Vector2.UnitX;
+        if (Input.GetKeyDown(Keys.Up) || Input.GetButtonDownOnAnyPad(Buttons.DPadUp)) return Vector2.UnitY;
+        if (Input.GetKeyDown(Keys.Down) || Input.GetButtonDownOnAnyPad(Buttons.DPadDown)) return -Vector2.UnitY;
+        if (Input.GetKeyDown(Keys.Left) || Input.GetButtonDownOnAnyPad(Buttons.DPadLeft)) return -Vector2.UnitX;
+        if (Input.GetKeyDown(Keys.Right) || Input.GetButtonDownOnAnyPad(Buttons.DPadRight)) return Vector2.UnitX;
         return Vector2.Zero;
     }
 
-    static bool SubmitPressed() => Input.GetKeyDown(Keys.Enter) || Input.GetKeyDown(Keys.Space) || PadDown(Buttons.A);
-
-    static bool PadDown(Buttons button)
-    {
-        for (int i = 0; i < Input.MaxGamepads; i++) if (Input.GetButtonDown(i, button)) return true;
-        return false;
-    }
+    static bool SubmitPressed() => Input.GetKeyDown(Keys.Enter) || Input.GetKeyDown(Keys.Space) || Input.GetButtonDownOnAnyPad(Buttons.A);
 
     /// <summary>Where the focus starts: the reachable selectable nearest the top-left of the screen.</summary>
     static Selectable FirstSelectable()

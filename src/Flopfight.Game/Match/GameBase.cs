@@ -123,13 +123,7 @@ public abstract class GameBase : Component
         if (Statics.IsPlaying && !SDK.IsPaused && PausePressed()) ShowSettings();
     }
 
-    static bool PausePressed()
-    {
-        if (Input.GetKeyDown(Keys.Escape)) return true;
-        for (int i = 0; i < Input.MaxGamepads; i++)
-            if (Input.GetButtonDown(i, Buttons.Start)) return true;
-        return false;
-    }
+    static bool PausePressed() => Input.GetKeyDown(Keys.Escape) || Input.GetButtonDownOnAnyPad(Buttons.Start);
 
     // a player who has left the window is not there to fight
     void OnFocusChanged(bool focused)

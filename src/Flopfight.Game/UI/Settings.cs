@@ -115,13 +115,7 @@ public sealed class Settings : Component
         if (button != null && button.IsInteractable()) button.Press();
     }
 
-    static bool LeavePressed()
-    {
-        if (UIInput.BackPressed()) return true;
-        for (int i = 0; i < Input.MaxGamepads; i++)
-            if (Input.GetButtonDown(i, Buttons.Start)) return true;
-        return false;
-    }
+    static bool LeavePressed() => UIInput.BackPressed() || Input.GetButtonDownOnAnyPad(Buttons.Start);
 
     protected override void OnDisable()
     {

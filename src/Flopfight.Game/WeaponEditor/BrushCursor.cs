@@ -56,10 +56,10 @@ public sealed class BrushCursor : Selectable, IMoveHandler
     public bool Focused => UIInput.Selected == GameObject;
 
     /// <summary>Space or A went down this frame with the focus here: a stroke starts.</summary>
-    public bool PaintPressed => Focused && (Input.GetKeyDown(Keys.Space) || AnyPad(Buttons.A, down: true));
+    public bool PaintPressed => Focused && (Input.GetKeyDown(Keys.Space) || Input.GetButtonDownOnAnyPad(Buttons.A));
 
     /// <summary>Space or A is held with the focus here: the stroke goes on.</summary>
-    public bool PaintHeld => Focused && (Input.GetKey(Keys.Space) || AnyPad(Buttons.A, down: false));
+    public bool PaintHeld => Focused && (Input.GetKey(Keys.Space) || Input.GetButtonOnAnyPad(Buttons.A));
 
     protected override void Awake()
     {
@@ -149,10 +149,10 @@ public sealed class BrushCursor : Selectable, IMoveHandler
     static Vector2 HeldKeys()
     {
         var d = Vector2.Zero;
-        if (Input.GetKey(Keys.Left) || AnyPad(Buttons.DPadLeft, down: false)) d.X -= 1;
-        if (Input.GetKey(Keys.Right) || AnyPad(Buttons.DPadRight, down: false)) d.X += 1;
-        if (Input.GetKey(Keys.Down) || AnyPad(Buttons.DPadDown, down: false)) d.Y -= 1;
-        if (Input.GetKey(Keys.Up) || AnyPad(Buttons.DPadUp, down: false)) d.Y += 1;
+        if (Input.GetKey(Keys.Left) || Input.GetButtonOnAnyPad(Buttons.DPadLeft)) d.X -= 1;
+        if (Input.GetKey(Keys.Right) || Input.GetButtonOnAnyPad(Buttons.DPadRight)) d.X += 1;
+        if (Input.GetKey(Keys.Down) || Input.GetButtonOnAnyPad(Buttons.DPadDown)) d.Y -= 1;
+        if (Input.GetKey(Keys.Up) || Input.GetButtonOnAnyPad(Buttons.DPadUp)) d.Y += 1;
         return d;
     }
 
@@ -168,13 +168,6 @@ public sealed class BrushCursor : Selectable, IMoveHandler
         float length = best.Length();
         if (length <= StickDeadZone) return Vector2.Zero;
         return best / length * MathF.Min(1, (length - StickDeadZone) / (1 - StickDeadZone));
-    }
-
-    static bool AnyPad(Buttons button, bool down)
-    {
-        for (int i = 0; i < Input.MaxGamepads; i++)
-            if (down ? Input.GetButtonDown(i, button) : Input.GetButton(i, button)) return true;
-        return false;
     }
 
     Vector2 Clamp(Vector2 screen)
