@@ -244,17 +244,7 @@ public sealed class CameraHolder : Component
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         for (int i = 0; i < standing.Count; i++)
-        {
-            var man = standing[i];
-            if (man.IsDead) continue;
-            for (int c = 0; c < man.Colliders.Count; c++)
-            {
-                if (man.Colliders[c] == null) continue;
-                var b = man.Colliders[c].Bounds;
-                min = Vector2.Min(min, b.Min);
-                max = Vector2.Max(max, b.Max);
-            }
-        }
+            if (!standing[i].IsDead) standing[i].EncloseColliders(ref min, ref max);
         return (min, max);
     }
 

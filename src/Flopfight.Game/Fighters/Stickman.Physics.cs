@@ -107,4 +107,16 @@ public partial class Stickman
             part.Collider = part.GetComponent<Collider2D>();
         }
     }
+
+    /// <summary>Widens <paramref name="min"/>, <paramref name="max"/> (world units) to the boxes of the stickman's colliders, held weapons' among them.</summary>
+    public void EncloseColliders(ref Vector2 min, ref Vector2 max)
+    {
+        for (int c = 0; c < Colliders.Count; c++)
+        {
+            if (Colliders[c] == null) continue;
+            var b = Colliders[c].Bounds;
+            min = Vector2.Min(min, b.Min);
+            max = Vector2.Max(max, b.Max);
+        }
+    }
 }

@@ -80,12 +80,7 @@ public sealed class ClearOfFighter : Component
     {
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        foreach (var collider in fighter.Colliders)
-        {
-            if (collider == null) continue;
-            min = Vector2.Min(min, collider.Bounds.Min);
-            max = Vector2.Max(max, collider.Bounds.Max);
-        }
+        fighter.EncloseColliders(ref min, ref max);
         screen = default;
         if (min.X > max.X) return false;
         screen = Rect.MinMax(Camera.Main.WorldToScreen(min), Camera.Main.WorldToScreen(max));
