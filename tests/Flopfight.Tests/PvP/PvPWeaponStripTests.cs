@@ -73,13 +73,15 @@ public sealed class PvPWeaponStripTests : PvPTest
     {
         var m = LoadArena(121);
         SDK.Saving.AddCoins(100000);
-        int price = Button(m.WeaponShop2, 4).Price;
+        // not the weapon the strip offers for an ad (a random one at load): a tap on that one plays the ad
+        int id = Array.Find(m.WeaponShop2.Buttons, b => b.ID > 1 && b.IsActive && !b.IsBought && !b.IsPickableForAd).ID;
+        int price = Button(m.WeaponShop2, id).Price;
         int coins = SDK.Saving.Skulls;
-        Click(m.WeaponShop2, 4);
+        Click(m.WeaponShop2, id);
         Assert.Equal(coins - price, SDK.Saving.Skulls);
-        Assert.Equal(4, Held(m.P2));
+        Assert.Equal(id, Held(m.P2));
         Assert.Equal(0, Held(m.P1));
-        Assert.True(Button(m.WeaponShop1, 4).IsBought);
+        Assert.True(Button(m.WeaponShop1, id).IsBought);
         Assert.Equal(0, Prefs.SelectedWeapon);
     }
 
